@@ -1,0 +1,9 @@
+using System;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return GameRunner.Run(args);
+    }
+}

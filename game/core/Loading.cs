@@ -1,0 +1,20 @@
+using System;
+
+// The end of start-up: prepares the stored throw counters, notes the screen width and opens the
+// first map.
+public class Loading : Behaviour
+{
+    public void LoadingDone()
+    {
+        if (!Prefs.HasKey("bombReward"))
+        {
+            Prefs.SetInt("bombReward", 2);
+        }
+        if (!Prefs.HasKey("timerBombRewarded"))
+        {
+            Prefs.SetInt("timerBombRewarded", 2);
+        }
+        GameInfo.width = Screen.width;
+        SceneManager.LoadScene(1);
+    }
+}

@@ -1,0 +1,35 @@
+using System;
+
+// Plain decimal texts of small whole numbers, made once, so clocks that tick every frame do not
+// build strings.
+public static class NumberText
+{
+    private static readonly string[] small = Build(1000);
+
+    private static string[] Build(int n)
+    {
+        var texts = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return texts;
+    }
+
+    public static string Of(int value)
+    {
+        return value >= 0 && value < small.Length ? small[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Minutes, ":", seconds, each in plain decimal without leading zeros (125 s reads 2:5).
+    public static string MinutesSeconds(int minutes, int seconds)
+    {
+        return Of(minutes) + ":" + Of(seconds);
+    }
+
+    // A distance with exactly one decimal in the device's culture (12.34 reads 12.3, or 12,3).
+    public static string OneDecimal(float value)
+    {
+        return value.ToString("0.0", DeviceInfo.culture);
+    }
+}

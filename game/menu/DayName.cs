@@ -1,0 +1,7 @@
+using System;
+
+public enum DayName
+{
+    dayTime = 0,
+    nightTime = 1,
+}

@@ -1,0 +1,90 @@
+using System;
+
+// Plays one clip at a time; a new Play cuts the old sound. Play can start after a delay given in
+// samples at 44,100 Hz. The mixer reads the source's state and advances its cursor on the sound
+// clock, which runs on real time: a pause does not stop a playing sound.
+public sealed class AudioSource : Behaviour
+{
+    public AudioClip clip;
+    public float volume = 1f;
+    public bool loop;
+    public bool playOnAwake;
+    public string outputGroup = "effects";
+
+    // Sample frames still to wait before the clip starts, and the frame of the clip now playing.
+    [NonSerialized] public long delayFrames;
+    [NonSerialized] public long cursor;
+    [NonSerialized] public bool scheduled;
+    // Bumped on every Play and Stop, so the mixer can fade out a cut sound instead of clicking.
+    [NonSerialized] public int playId;
+
+    public bool isPlaying => scheduled && clip != null;
+
+    protected internal override void OnEnable()
+    {
+        if (playOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+    }
+
+    public void Play() => Play(0UL);
+
+    public void Play(ulong delaySamples)
+    {
+        delayFrames = (long)Math.Min(delaySamples, (ulong)long.MaxValue);
+        cursor = 0;
+        scheduled = clip != null;
+        playId++;
+    }
+
+    public void PlayDelayed(float seconds) => Play((ulong)Math.Max(0.0, Math.Round(seconds * AudioClip.sampleRate)));
+
+    public void Stop()
+    {
+        if (!scheduled)
+        {
+            return;
+        }
+        scheduled = false;
+        playId++;
+    }
+
+    // Called by the mixer as it consumes frames: counts down the delay, then the clip; a clip that is
+    // not looping stops at its end.
+    public void Advance(long frames)
+    {
+        if (!isPlaying)
+        {
+            return;
+        }
+        if (delayFrames > 0)
+        {
+            long used = Math.Min(delayFrames, frames);
+            delayFrames -= used;
+            frames -= used;
+        }
+        if (frames <= 0)
+        {
+            return;
+        }
+        cursor += frames;
+        int total = clip.frames;
+        if (cursor >= total)
+        {
+            if (loop && total > 0)
+            {
+                cursor %= total;
+            }
+            else
+            {
+                scheduled = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System;
+using System.IO;
+
+// Where the game keeps preferences and its log. The environment variable lets testers and portable
+// installs point the game elsewhere without a command line.
+public static class DataFolder
+{
+    public const string prefsFileName = "prefs.json";
+    public const string logFileName = "chasefall.log";
+    public const string environmentVariable = "CHASEFALL_DATA_DIR";
+
+    private const string folderName = "Chasefall";
+
+    // Does not create the folder; the writers do that when they first need it.
+    public static string Resolve(string overrideDir)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return overrideDir;
+
+        string fromEnvironment = Environment.GetEnvironmentVariable(environmentVariable);
+        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folderName);
+
+        string home = Home();
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", folderName);
+
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, folderName);
+        return Path.Combine(home, ".local", "share", folderName);
+    }
+
+    private static string Home()
+    {
+        string home = Environment.GetEnvironmentVariable("HOME");
+        if (!string.IsNullOrEmpty(home)) return home;
+        return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    }
+}

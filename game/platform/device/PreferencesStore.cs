@@ -1,0 +1,318 @@
+using System;
+using System.Buffers;
+using System.Collections.Generic;
+using System.Collections.ObjectModel;
+using System.Globalization;
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+// Player preferences: ints and floats under case-sensitive keys, kept in one small JSON file.
+// A damaged file never blocks the game: it is moved aside for inspection and play starts with defaults.
+// Writes go through a temporary file and an atomic rename so a crash mid-save leaves the old file intact.
+public class PreferencesStore
+{
+    private const int formatVersion = 1;
+
+    private struct Entry
+    {
+        public bool isFloat;
+        public int bits; // the int itself, or the IEEE bits of the float
+    }
+
+    private readonly string filePath;
+    private readonly Dictionary<string, Entry> entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+    private readonly List<string> order = new List<string>();
+    private readonly ReadOnlyCollection<string> orderView;
+
+    public bool dirty { get; private set; }
+    public IReadOnlyList<string> keys => orderView;
+
+    // A null path keeps everything in memory.
+    public PreferencesStore(string filePath)
+    {
+        this.filePath = filePath;
+        orderView = order.AsReadOnly();
+        if (filePath != null) Load();
+    }
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public bool IsFloat(string key) => entries.TryGetValue(key, out Entry e) && e.isFloat;
+
+    public int GetInt(string key) => entries.TryGetValue(key, out Entry e) && !e.isFloat ? e.bits : 0;
+
+    public float GetFloat(string key) =>
+        entries.TryGetValue(key, out Entry e) && e.isFloat ? BitConverter.Int32BitsToSingle(e.bits) : 0f;
+
+    public void SetInt(string key, int value) => Set(key, false, value);
+
+    public void SetFloat(string key, float value) => Set(key, true, BitConverter.SingleToInt32Bits(value));
+
+    // Writes only if something changed since the last successful write.
+    public void Save()
+    {
+        if (dirty) SaveNow();
+    }
+
+    public void SaveNow()
+    {
+        if (filePath == null) return;
+        string tmp = filePath + ".tmp";
+        try
+        {
+            byte[] bytes = Serialize();
+            string dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, filePath, overwrite: true);
+            SyncFolder(dir);
+            dirty = false;
+        }
+        catch (Exception e)
+        {
+            // Stay dirty so the next Save retries; the old file is untouched until the rename.
+            TryDelete(tmp);
+            Log.Error("Preferences could not be saved to " + filePath + ": " + e.Message);
+        }
+    }
+
+    private void Set(string key, bool isFloat, int bits)
+    {
+        if (key == null) throw new ArgumentNullException(nameof(key));
+        if (entries.TryGetValue(key, out Entry old))
+        {
+            if (old.isFloat == isFloat && old.bits == bits) return;
+        }
+        else
+        {
+            order.Add(key);
+        }
+        entries[key] = new Entry { isFloat = isFloat, bits = bits };
+        dirty = true;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(filePath)) return;
+        string problem;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(filePath);
+            problem = Parse(bytes);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        if (problem == null) return;
+
+        entries.Clear();
+        order.Clear();
+        string keptAs = MoveAside();
+        if (keptAs != null)
+            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + "); kept as " + keptAs + ", starting with defaults.");
+        else
+            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + ") and could not be moved aside; starting with defaults.");
+    }
+
+    // Returns null on success, otherwise what was wrong.
+    private string Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json.Slice(3);
+
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException e) { return "not JSON: " + e.Message; }
+
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "top level is not an object";
+            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int v))
+                return "no version";
+            if (v != formatVersion) return "unknown version " + version.GetRawText();
+            if (!root.TryGetProperty("values", out JsonElement values) || values.ValueKind != JsonValueKind.Array)
+                return "no values";
+
+            int index = 0;
+            foreach (JsonElement item in values.EnumerateArray())
+            {
+                string problem = ParseEntry(item);
+                if (problem != null) return "entry " + index + ": " + problem;
+                index++;
+            }
+        }
+        return null;
+    }
+
+    private string ParseEntry(JsonElement item)
+    {
+        if (item.ValueKind != JsonValueKind.Object) return "not an object";
+
+        string key;
+        if (item.TryGetProperty("key", out JsonElement keyText) && keyText.ValueKind == JsonValueKind.String)
+            key = keyText.GetString();
+        else if (item.TryGetProperty("keyUtf16", out JsonElement keyHex) && keyHex.ValueKind == JsonValueKind.String)
+        {
+            key = DecodeUtf16Hex(keyHex.GetString());
+            if (key == null) return "bad keyUtf16";
+        }
+        else return "no key";
+        if (entries.ContainsKey(key)) return "duplicate key";
+
+        bool hasInt = item.TryGetProperty("int", out JsonElement intValue);
+        bool hasFloat = item.TryGetProperty("float", out _);
+        if (hasInt == hasFloat) return "needs exactly one of int or float";
+
+        Entry entry;
+        if (hasInt)
+        {
+            if (intValue.ValueKind != JsonValueKind.Number || !intValue.TryGetInt32(out int i)) return "bad int";
+            entry = new Entry { isFloat = false, bits = i };
+        }
+        else
+        {
+            // The hex bits are authoritative; the number beside them is only for people reading the file.
+            if (!item.TryGetProperty("bits", out JsonElement bitsText) || bitsText.ValueKind != JsonValueKind.String)
+                return "float without bits";
+            string hex = bitsText.GetString();
+            if (hex.Length != 8 || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint b))
+                return "bad bits";
+            entry = new Entry { isFloat = true, bits = unchecked((int)b) };
+        }
+        entries.Add(key, entry);
+        order.Add(key);
+        return null;
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        // Relaxed escaping keeps non-Latin keys readable; the file never ends up in a web page.
+        var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        using (var w = new Utf8JsonWriter(buffer, options))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", formatVersion);
+            w.WriteStartArray("values");
+            foreach (string key in order)
+            {
+                Entry e = entries[key];
+                w.WriteStartObject();
+                // The writer would turn a lone surrogate into U+FFFD, merging distinct keys, so such keys
+                // are stored as raw UTF-16 code units instead.
+                if (IsWellFormed(key)) w.WriteString("key", key);
+                else w.WriteString("keyUtf16", EncodeUtf16Hex(key));
+                if (e.isFloat)
+                {
+                    float f = BitConverter.Int32BitsToSingle(e.bits);
+                    if (float.IsFinite(f)) w.WriteNumber("float", f);
+                    else w.WriteString("float", f.ToString(CultureInfo.InvariantCulture));
+                    w.WriteString("bits", unchecked((uint)e.bits).ToString("X8", CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    w.WriteNumber("int", e.bits);
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // Picks the first free "<file>.corrupt-N" so an earlier kept file is never replaced.
+    private string MoveAside()
+    {
+        for (int n = 1; n < 100000; n++)
+        {
+            string target = filePath + ".corrupt-" + n;
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                File.Move(filePath, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken between the check and the move; try the next number.
+            }
+            catch (Exception)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsWellFormed(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(c)) return false;
+        }
+        return true;
+    }
+
+    private static string EncodeUtf16Hex(string s)
+    {
+        var chars = new char[s.Length * 4];
+        for (int i = 0; i < s.Length; i++)
+            ((int)s[i]).ToString("X4", CultureInfo.InvariantCulture).CopyTo(0, chars, i * 4, 4);
+        return new string(chars);
+    }
+
+    private static string DecodeUtf16Hex(string hex)
+    {
+        if (hex.Length % 4 != 0) return null;
+        var chars = new char[hex.Length / 4];
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (!ushort.TryParse(hex.AsSpan(i * 4, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort c))
+                return null;
+            chars[i] = (char)c;
+        }
+        return new string(chars);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception) { }
+    }
+
+    // Makes the rename itself durable. Windows has no directory handle to flush; elsewhere failures only
+    // cost durability, never the save, so they are ignored.
+    private static void SyncFolder(string dir)
+    {
+        if (string.IsNullOrEmpty(dir) || OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = open(dir, 0); // O_RDONLY is 0 on Linux and macOS
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception) { }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+}

@@ -1,0 +1,104 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+// Runs a world frame by frame. Tests and the automation runner step it with a fixed frame time; the
+// window steps it with the measured time of each frame. Only one loop runs at a time in a process.
+public sealed class GameLoop : IDisposable
+{
+    public readonly World world;
+    public readonly GameLoopSettings settings;
+    public readonly PreferencesStore prefs;
+    private bool disposed;
+
+    public GameLoop(IReadOnlyList<SceneBuilder> scenes, GameLoopSettings settings = null)
+    {
+        this.settings = settings ?? new GameLoopSettings();
+        if (World.current != null)
+        {
+            Log.Warning("A new game loop replaces the one still running.");
+        }
+        Log.Reset();
+        Log.toStdErr = this.settings.logToStdErr;
+        string prefsPath = null;
+        if (!string.IsNullOrEmpty(this.settings.dataDir))
+        {
+            Directory.CreateDirectory(this.settings.dataDir);
+            Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
+            prefsPath = Path.Combine(this.settings.dataDir, DataFolder.prefsFileName);
+        }
+        world = new World();
+        World.current = world;
+        world.buildList.AddRange(scenes);
+        prefs = new PreferencesStore(prefsPath);
+        Prefs.current = prefs;
+        Random.InitState(this.settings.seed);
+    }
+
+    public float frameTime => settings.frameTime;
+
+    public void AddSystem(EngineSystem system) => world.systems.Add(system);
+
+    // Loads a scene at once (before the first frame, or between frames).
+    public void LoadScene(int index)
+    {
+        MakeCurrent();
+        world.LoadNow(index);
+    }
+
+    public void Frame() => Frame(settings.frameTime);
+
+    public void Frame(float realDelta)
+    {
+        MakeCurrent();
+        world.RunFrame(realDelta);
+        prefs.Save();
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    // Advances unscaled time by at least the given seconds, in frames of the fixed frame time.
+    public void Seconds(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / settings.frameTime - 1e-4);
+        Frames(Math.Max(frames, 0));
+    }
+
+    private void MakeCurrent()
+    {
+        if (disposed)
+        {
+            throw new ObjectDisposedException(nameof(GameLoop));
+        }
+        World.current = world;
+        Prefs.current = prefs;
+    }
+
+    // Ends every object as a quitting game does, then writes what is unsaved.
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        MakeCurrent();
+        world.Shutdown();
+        prefs.Save();
+        disposed = true;
+        if (World.current == world)
+        {
+            World.current = null;
+        }
+        if (Prefs.current == prefs)
+        {
+            Prefs.current = null;
+        }
+        Log.CloseFile();
+    }
+}

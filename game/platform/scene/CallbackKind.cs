@@ -1,0 +1,13 @@
+using System;
+
+internal enum CallbackKind
+{
+    Awake,
+    OnEnable,
+    OnDisable,
+    Start,
+    Update,
+    FixedUpdate,
+    LateUpdate,
+    OnDestroy,
+}

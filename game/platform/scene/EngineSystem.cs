@@ -1,0 +1,15 @@
+using System;
+
+// An engine service stepped by the loop at fixed points of the frame (input, physics, animation,
+// cameras, drawing, sound). Systems know no game type.
+public abstract class EngineSystem
+{
+    protected internal virtual void OnInput() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnAnimate() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnRender() { }
+    protected internal virtual void OnFrameEnd() { }
+    protected internal virtual void OnSceneLoaded() { }
+    protected internal virtual void OnShutdown() { }
+}

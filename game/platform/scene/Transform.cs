@@ -1,0 +1,280 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+// Position, rotation and scale of a scene object, relative to its parent. World values are derived
+// and cached; a change marks the subtree stale.
+// Space: X right, Y up, Z forward. Euler angles are degrees applied Z, then X, then Y.
+public sealed class Transform
+{
+    public readonly SceneObject gameObject;
+    private Transform parentTransform;
+    private readonly List<Transform> children = new List<Transform>();
+    private Vector3 localPos;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRot = Quaternion.Identity;
+    private bool worldStale = true;
+
+    internal Transform(SceneObject owner)
+    {
+        gameObject = owner;
+    }
+
+    internal List<Transform> childList => children;
+    public Transform parent => parentTransform;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public string name => gameObject.name;
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform != null)
+            {
+                t = t.parentTransform;
+            }
+            return t;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkStale(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); MarkStale(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkStale(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => EulerMath.ToEuler(localRot);
+        set => localRotation = EulerMath.FromEuler(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return worldMatrix; }
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return worldMatrix.Translation; }
+        set
+        {
+            if (parentTransform == null)
+            {
+                localPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return worldRot; }
+        set
+        {
+            localRotation = parentTransform == null
+                ? value
+                : Quaternion.Inverse(parentTransform.rotation) * value;
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => EulerMath.ToEuler(rotation);
+        set => rotation = EulerMath.FromEuler(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parentTransform; p != null; p = p.parentTransform)
+            {
+                s *= p.localScl;
+            }
+            return s;
+        }
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    public void Translate(Vector3 worldOffset) => position += worldOffset;
+
+    // Turns about the object's own axes by Euler degrees.
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * EulerMath.FromEuler(eulerDegrees);
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var dir = target - position;
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        rotation = EulerMath.LookRotation(dir, worldUp);
+    }
+
+    public void SetParent(Transform newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform)
+        {
+            return;
+        }
+        for (var p = newParent; p != null; p = p.parentTransform)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("Cannot parent " + name + " under its own descendant.");
+            }
+        }
+        var worldPos = position;
+        var worldRotation = rotation;
+        var worldScale = lossyScale;
+        Detach();
+        if (newParent != null)
+        {
+            AttachToParent(newParent);
+        }
+        else if (!gameObject.isTemplate)
+        {
+            gameObject.world.roots.Add(gameObject);
+        }
+        if (worldPositionStays)
+        {
+            rotation = worldRotation;
+            position = worldPos;
+            var parentScale = newParent == null ? Vector3.One : newParent.lossyScale;
+            localScale = new Vector3(
+                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+        }
+        MarkStale();
+        if (!gameObject.isTemplate)
+        {
+            gameObject.world.RefreshActivation(gameObject);
+        }
+    }
+
+    internal void AttachToParent(Transform newParent)
+    {
+        parentTransform = newParent;
+        newParent.children.Add(this);
+        MarkStale();
+    }
+
+    internal void Detach()
+    {
+        if (parentTransform != null)
+        {
+            parentTransform.children.Remove(this);
+            parentTransform = null;
+        }
+        else if (!gameObject.isTemplate && gameObject.world != null)
+        {
+            gameObject.world.roots.Remove(gameObject);
+        }
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (parentTransform != null)
+        {
+            return parentTransform.children.IndexOf(this);
+        }
+        return gameObject.isTemplate ? 0 : gameObject.world.roots.IndexOf(gameObject);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform == null)
+        {
+            return;
+        }
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Transform Find(string path)
+    {
+        var found = gameObject.FindDescendant(path);
+        return found?.transform;
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale)
+        {
+            // children are already stale whenever this one is
+            return;
+        }
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentTransform == null)
+        {
+            worldMatrix = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            worldMatrix = local * parentTransform.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parentTransform.rotation * localRot);
+        }
+        worldStale = false;
+    }
+}

@@ -1,0 +1,55 @@
+using System;
+
+// The world's clocks. Game time is the real frame time clamped to maximumDeltaTime and multiplied by
+// timeScale; unscaled time is the real frame time as it came.
+public sealed class Clock
+{
+    public float timeScale = 1f;
+    public float maximumDeltaTime = 0.25f;
+    public float fixedDeltaTime = 0.02f;
+    public int maxFixedStepsPerFrame = 8;
+
+    public int frameCount;
+    public float deltaTime;
+    public float unscaledDeltaTime;
+    public double time;
+    public double unscaledTime;
+    public double fixedTime;
+    public bool inFixedStep;
+
+    private double fixedAccumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta))
+        {
+            realDelta = 0f;
+        }
+        frameCount++;
+        unscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
+        float scale = timeScale < 0f ? 0f : timeScale;
+        deltaTime = Math.Min(realDelta, maximumDeltaTime) * scale;
+        time += deltaTime;
+        fixedAccumulator += deltaTime;
+    }
+
+    // True while another fixed step is owed this frame; a frame owes at most maxFixedStepsPerFrame,
+    // and what is left over beyond that is dropped rather than carried into a spiral.
+    internal bool TakeFixedStep(int stepsSoFar)
+    {
+        const double slack = 1e-7;
+        if (fixedAccumulator + slack < fixedDeltaTime)
+        {
+            return false;
+        }
+        if (stepsSoFar >= maxFixedStepsPerFrame)
+        {
+            fixedAccumulator %= fixedDeltaTime;
+            return false;
+        }
+        fixedAccumulator -= fixedDeltaTime;
+        fixedTime += fixedDeltaTime;
+        return true;
+    }
+}
