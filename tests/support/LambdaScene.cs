@@ -1,0 +1,17 @@
+using System;
+
+// A scene built by a test: only the objects the test needs.
+public sealed class LambdaScene : SceneBuilder
+{
+    private readonly string sceneName;
+    private readonly Action build;
+
+    public LambdaScene(string name, Action build)
+    {
+        sceneName = name;
+        this.build = build;
+    }
+
+    public override string name => sceneName;
+    public override void Build() => build();
+}
