@@ -1,23 +1,40 @@
 using System;
 using System.Globalization;
+using System.IO;
 
-// The options the game takes. A bad option is reported with the usage and nothing else happens.
+// The options the game takes. Anything wrong is reported with the usage before the game touches
+// saved data.
 public sealed class CommandLine
 {
     public const string usage =
         "usage: Chasefall [options]\n" +
-        "  --data-dir DIR   where settings, saves and the log live\n" +
-        "  --seed N         seed of the random source (default 0)\n" +
-        "  --fps N          frames per second of the fixed frame time (default 60)\n" +
-        "  --seconds S      how long to run headless (default 5)\n" +
-        "  --lang CODE      culture for numbers and notices (en, ru, uz, ...)\n" +
-        "  --help           this text";
+        "  --headless          run without a window (with --script, or for --seconds)\n" +
+        "  --script FILE       run the automation script FILE against the game, then quit\n" +
+        "  --fps N             frames per second of the fixed frame time of scripts and headless runs (default 60)\n" +
+        "  --seconds S         how long a headless run without a script lasts (default 5)\n" +
+        "  --seed N            seed of the random source (default 0)\n" +
+        "  --data-dir DIR      where settings, saves, screenshots and the log live\n" +
+        "  --lang CODE         culture for numbers and notices (en, ru, uz, ...)\n" +
+        "  --offline           behave as if the internet were unreachable\n" +
+        "  --online            behave as if the internet were reachable\n" +
+        "  --width W           window width in pixels (default 1280)\n" +
+        "  --height H          window height in pixels (default 720)\n" +
+        "  --audio-out FILE    also write the mixed sound to a WAV file\n" +
+        "  --no-vsync          do not wait for the display between frames\n" +
+        "  --help              this text";
 
-    public string dataDir;
-    public int seed;
+    public bool headless;
+    public string script;
     public float fps = 60f;
     public float seconds = 5f;
+    public int seed;
+    public string dataDir;
     public string lang;
+    public bool? online;
+    public int width = 1280;
+    public int height = 720;
+    public string audioOut;
+    public bool vsync = true;
     public bool help;
 
     public static CommandLine Parse(string[] args, out string error)
@@ -27,13 +44,15 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string Next()
+            string value = null;
+            bool NeedValue()
             {
-                if (i + 1 >= args.Length)
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    return null;
+                    return false;
                 }
-                return args[++i];
+                value = args[++i];
+                return true;
             }
             switch (a)
             {
@@ -41,31 +60,50 @@ public sealed class CommandLine
                 case "-h":
                     o.help = true;
                     break;
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--offline":
+                    o.online = false;
+                    break;
+                case "--online":
+                    o.online = true;
+                    break;
+                case "--no-vsync":
+                    o.vsync = false;
+                    break;
+                case "--script":
+                    if (!NeedValue()) { error = "--script needs a file"; return null; }
+                    if (!File.Exists(value)) { error = "--script: no such file " + value; return null; }
+                    o.script = value;
+                    break;
                 case "--data-dir":
-                    o.dataDir = Next();
-                    if (string.IsNullOrEmpty(o.dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    if (!NeedValue()) { error = "--data-dir needs a folder"; return null; }
+                    o.dataDir = value;
                     break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.seed)) { error = "--seed needs a whole number"; return null; }
-                    break;
-                case "--fps":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.fps) || !(o.fps >= 1f && o.fps <= 1000f)) { error = "--fps needs a number from 1 to 1000"; return null; }
-                    break;
-                case "--seconds":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || !(o.seconds >= 0f)) { error = "--seconds needs a number of seconds"; return null; }
+                case "--audio-out":
+                    if (!NeedValue()) { error = "--audio-out needs a file"; return null; }
+                    o.audioOut = value;
                     break;
                 case "--lang":
-                    o.lang = Next();
-                    if (string.IsNullOrEmpty(o.lang)) { error = "--lang needs a culture code"; return null; }
-                    try
-                    {
-                        CultureInfo.GetCultureInfo(o.lang);
-                    }
-                    catch (CultureNotFoundException)
-                    {
-                        error = "--lang: unknown culture " + o.lang;
-                        return null;
-                    }
+                    if (!NeedValue()) { error = "--lang needs a culture code"; return null; }
+                    if (!KnownCulture(value)) { error = "--lang: unknown culture " + value; return null; }
+                    o.lang = value;
+                    break;
+                case "--seed":
+                    if (!NeedValue() || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.seed)) { error = "--seed needs a whole number"; return null; }
+                    break;
+                case "--fps":
+                    if (!NeedValue() || !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out o.fps) || !(o.fps >= 1f && o.fps <= 1000f)) { error = "--fps needs a number from 1 to 1000"; return null; }
+                    break;
+                case "--seconds":
+                    if (!NeedValue() || !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || !(o.seconds >= 0f && o.seconds < 1e6f)) { error = "--seconds needs a number of seconds"; return null; }
+                    break;
+                case "--width":
+                    if (!NeedValue() || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.width) || o.width < 320 || o.width > 7680) { error = "--width needs a whole number of pixels from 320 to 7680"; return null; }
+                    break;
+                case "--height":
+                    if (!NeedValue() || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.height) || o.height < 240 || o.height > 4320) { error = "--height needs a whole number of pixels from 240 to 4320"; return null; }
                     break;
                 default:
                     error = "unknown option " + a;
@@ -73,5 +111,18 @@ public sealed class CommandLine
             }
         }
         return o;
+    }
+
+    private static bool KnownCulture(string code)
+    {
+        try
+        {
+            var c = CultureInfo.GetCultureInfo(code, true);
+            return c != null;
+        }
+        catch (CultureNotFoundException)
+        {
+            return false;
+        }
     }
 }

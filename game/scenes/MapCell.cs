@@ -1,0 +1,8 @@
+using System;
+
+public enum MapCell
+{
+    Void,
+    Floor,
+    Wall,
+}

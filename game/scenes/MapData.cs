@@ -1,0 +1,45 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+// What a map file says: its look and every cell, and the points the scene hangs things on.
+public sealed class MapData
+{
+    public string file;
+    public string name;
+    public string theme;
+    public bool openSky;
+    public float cellSize = 2f;
+    public float wallHeight = 3f;
+    public float throwRadius = 3f;
+    public int width;
+    public int height;
+    public MapCell[,] cells;
+    public MapPoint playerStart;
+    public MapPoint throwTarget;
+    public readonly List<MapStay> stays = new List<MapStay>();
+    public readonly List<MapPoint> lamps = new List<MapPoint>();
+    public readonly List<MapPoint> coins = new List<MapPoint>();
+    public readonly List<MapPoint> loseVolumes = new List<MapPoint>();
+
+    public bool IsWall(int column, int row)
+    {
+        return column < 0 || row < 0 || column >= width || row >= height || cells[column, row] == MapCell.Wall;
+    }
+
+    public bool IsFloor(int column, int row)
+    {
+        return column >= 0 && row >= 0 && column < width && row < height && cells[column, row] == MapCell.Floor;
+    }
+
+    // The centre of a cell on the floor. Row 0 is the far (north, +Z) edge of the map as it reads
+    // on the page, column 0 the west (−X) edge.
+    public Vector3 CellCentre(MapPoint p) => CellCentre(p.column, p.row);
+
+    public Vector3 CellCentre(int column, int row)
+    {
+        return new Vector3((column + 0.5f) * cellSize, 0f, (height - 1 - row + 0.5f) * cellSize);
+    }
+
+    public Vector2 worldSize => new Vector2(width * cellSize, height * cellSize);
+}
