@@ -28,6 +28,9 @@ public sealed class TestGame : IDisposable
         DeviceInfo.culture = CultureInfo.InvariantCulture;
         Screen.width = 1280;
         Screen.height = 720;
+        DeviceInfo.reachabilityOverride = true; // tests never depend on this machine's network
+        Browser.opener = address => false;       // and never launch a browser
+        Settings.Load(null);
     }
 
     public void Load(int index) => loop.LoadScene(index);

@@ -1,0 +1,96 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Xunit;
+
+public class ConnectAndLinksTests
+{
+    private static (TestGame, TextLabel, SceneObject) Notice(string culture, bool online)
+    {
+        TextLabel text = null;
+        SceneObject panel = null;
+        var game = new TestGame(new[] { new LambdaScene("a", () =>
+        {
+            panel = new SceneObject("ConnectPanel");
+            text = new SceneObject("ConnectText", panel.transform).AddComponent<TextLabel>();
+            panel.SetActive(false);
+            var c = new SceneObject("Connect").AddComponent<ConnectController>();
+            c.meshProUGUI = text;
+            c.openThis = panel;
+        }), new LambdaScene("b", () =>
+        {
+            var c = new SceneObject("Connect").AddComponent<ConnectController>();
+            c.openThis = new SceneObject("ConnectPanel");
+            c.openThis.SetActive(false);
+        }) });
+        DeviceInfo.culture = CultureInfo.GetCultureInfo(culture);
+        DeviceInfo.reachabilityOverride = online;
+        game.Load(0);
+        return (game, text, panel);
+    }
+
+    [Theory]
+    [InlineData("uz-Latn-UZ", "Mobil o\u2018yinda to\u2018liq tajriba uchun internetga ulanish talab qilinadi. Iltimos, internet ulanishini yoqing.")]
+    [InlineData("ru-RU", "Для полного игрового опыта в мобильной игре требуется доступ к интернету. Пожалуйста, включите интернет-соединение.")]
+    [InlineData("de-DE", "Internet access is required for the full experience in the mobile game. Please turn on your internet connection.")]
+    public void WithoutTheInternetTheNoticeShowsOnceInTheDevicesLanguage(string culture, string expected)
+    {
+        var (game, text, panel) = Notice(culture, false);
+        using var _ = game;
+        game.Seconds(0.9f);
+        Assert.False(panel.activeSelf);
+        game.Seconds(0.3f);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(expected, text.text);
+        Assert.True(GameInfo.isShowedConnectPanel);
+
+        // the next scene of the same launch does not check again
+        SceneManager.LoadScene(1);
+        game.Seconds(3f);
+        Assert.False(Objects.Find("ConnectPanel", true).activeSelf);
+    }
+
+    [Fact]
+    public void WithTheInternetNothingShowsAndAPauseHoldsTheChecks()
+    {
+        var (game, text, panel) = Notice("en-US", true);
+        using var _ = game;
+        game.Seconds(3f);
+        Assert.False(panel.activeSelf);
+        DeviceInfo.reachabilityOverride = false;
+        Time.timeScale = 0f;
+        game.Seconds(3f);
+        Assert.False(panel.activeSelf);
+        Time.timeScale = 1f;
+        game.Seconds(1.1f);
+        Assert.True(panel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("https://chasefall.example/terms", true)]
+    [InlineData("http://chasefall.example/privacy?x=1", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://chasefall.example/a b", false)]
+    [InlineData("https://chasefall.example/\n--new-window", false)]
+    [InlineData("-https://x", false)]
+    [InlineData("", false)]
+    public void OnlyHttpAndHttpsAddressesAreOpened(string address, bool opened)
+    {
+        using var game = new TestGame(new[] { new LambdaScene("s", () => { }) });
+        game.Load(0);
+        var asked = new List<string>();
+        var old = Browser.opener;
+        Browser.opener = a => { asked.Add(a); return true; };
+        try
+        {
+            Settings.Set("termsUrl", address);
+            new SceneObject("Links").AddComponent<Links>().OnTerm();
+            Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), asked);
+        }
+        finally
+        {
+            Browser.opener = old;
+        }
+    }
+}
