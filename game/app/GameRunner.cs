@@ -1,38 +1,106 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 
-// Starts the game from the command line.
+// Starts the game from the command line: in its window, or headless; playing, or running a script.
 public static class GameRunner
 {
+    public const int exitBadOptions = 2;
+    public const int exitScriptError = 3;
+    public const int exitNoWindow = 4;
+
     public static int Run(string[] args)
     {
         var options = CommandLine.Parse(args, out string error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Chasefall: " + error);
             Console.Error.WriteLine(CommandLine.usage);
-            return 2;
+            return exitBadOptions;
         }
         if (options.help)
         {
             Console.WriteLine(CommandLine.usage);
             return 0;
         }
-        var settings = new GameLoopSettings
+        List<ScriptCommand> commands = null;
+        if (options.script != null)
         {
-            frameTime = 1f / options.fps,
-            seed = options.seed,
-            dataDir = DataFolder.Resolve(options.dataDir),
-        };
+            try
+            {
+                commands = ScriptParser.Parse(File.ReadAllText(options.script));
+            }
+            catch (ScriptError e)
+            {
+                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                return exitScriptError;
+            }
+        }
+
+        string dataDir = DataFolder.Resolve(options.dataDir);
+        Settings.Load(dataDir);
+        DeviceInfo.reachabilityOverride = options.online;
         if (options.lang != null)
         {
             DeviceInfo.culture = CultureInfo.GetCultureInfo(options.lang);
         }
-        using var loop = new GameLoop(SceneList.Build(), settings);
-        loop.LoadScene(0);
-        loop.Seconds(options.seconds);
-        Console.WriteLine("scene " + SceneManager.activeIndex + " (" + SceneManager.NameOf(SceneManager.activeIndex) + ") after " + Time.frameCount + " frames");
-        return 0;
+        Screen.width = options.width;
+        Screen.height = options.height;
+
+        bool window = !options.headless;
+        if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
+        {
+            Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
+            return exitNoWindow;
+        }
+        float fixedFrame = 1f / options.fps;
+        var settings = new GameLoopSettings { frameTime = fixedFrame, seed = options.seed, dataDir = dataDir };
+        var loop = new GameLoop(SceneList.Build(), settings);
+        try
+        {
+            var systems = Systems.Install(loop, window && commands == null ? new RaylibInputSource() : null, window);
+            loop.LoadScene(0);
+            ScriptRunner runner = null;
+            if (commands != null)
+            {
+                runner = window
+                    ? new ScriptRunner(commands, options.fps, systems.script, Console.Out, systems.presenter.RequestScreenshot, () => systems.presenter.lastScreenshotSucceeded)
+                    : new ScriptRunner(commands, options.fps, systems.script, Console.Out);
+            }
+            try
+            {
+                if (window)
+                {
+                    // a script steps the fixed frame time so it runs the same in the window as headless
+                    DesktopHost.Run(loop, measured => runner == null ? measured : runner.BeforeFrame() ? fixedFrame : -1f);
+                }
+                else if (runner != null)
+                {
+                    while (runner.BeforeFrame())
+                    {
+                        loop.Frame();
+                    }
+                }
+                else
+                {
+                    loop.Seconds(options.seconds);
+                }
+            }
+            catch (ScriptError e)
+            {
+                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                return exitScriptError;
+            }
+            return 0;
+        }
+        finally
+        {
+            loop.Dispose();
+            if (window)
+            {
+                DesktopHost.Close();
+            }
+        }
     }
 }

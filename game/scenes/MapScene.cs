@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 
 // A map: the game controller and hub, the player, and the HUD with the pre-run menu, the run's
 // labels and clocks, the pause panel and the end panel.
@@ -29,33 +30,35 @@ public sealed class MapScene : SceneBuilder
         hands.fallCamera.SetActive(false);
         controller.playerAnim = hands;
 
-        var canvas = Ui.Panel(null, "Canvas");
+        var canvas = Ui.Canvas("Canvas");
         var hud = canvas.AddComponent<UIManager>();
         var sceneControl = canvas.AddComponent<SceneControl>();
         sceneControl.firstLevel = 1;
         hud.sceneControl = sceneControl;
+        var c = canvas.transform;
 
         // pre-run menu
-        var menu = Ui.Panel(canvas.transform, "Menu");
-        hud.startButton = Ui.Button(menu.transform, "StartButton", "Start");
-        var levelText = Ui.Label(menu.transform, "LevelText", "");
+        var menu = Ui.Panel(c, "Menu");
+        var levelText = Ui.Label(menu.transform, "LevelText", "", 34f, Ui.top, new Vector2(0f, -28f), new Vector2(480f, 56f));
         sceneControl.levelText.Add(levelText);
-        var totalCoin = Ui.Label(menu.transform, "TotalCoinText", "0");
+        var totalCoin = Ui.Label(menu.transform, "TotalCoinText", "0", 32f, Ui.topRight, new Vector2(-36f, -28f), new Vector2(220f, 56f), TextAlign.Right);
         hud.coinController.totalCoinTexts.Add(totalCoin);
+        hud.startButton = Ui.Button(menu.transform, "StartButton", "START", Ui.bottom, new Vector2(0f, 56f), new Vector2(340f, 96f), Ui.blood, 40f);
 
         // the run's interface
-        var run = Ui.Panel(canvas.transform, "Run", false);
-        var distanceText = Ui.Label(run.transform, "DistanceText", "0.0");
-        var timeText = Ui.Label(run.transform, "TimeText", "0:0");
-        var coinText = Ui.Label(run.transform, "CoinText", "0");
+        var run = Ui.Panel(c, "Run", false);
+        var distanceText = Ui.Label(run.transform, "DistanceText", "0.0", 36f, Ui.topLeft, new Vector2(36f, -24f), new Vector2(260f, 56f), TextAlign.Left);
+        var timeText = Ui.Label(run.transform, "TimeText", "0:0", 36f, Ui.top, new Vector2(0f, -24f), new Vector2(220f, 56f));
+        var coinText = Ui.Label(run.transform, "CoinText", "0", 32f, Ui.topRight, new Vector2(-140f, -24f), new Vector2(160f, 56f), TextAlign.Right);
         hud.coinController.currentCoinTexts.Add(coinText);
-        var pauseButton = Ui.Button(run.transform, "PauseButton", "II");
-        var countdownLabel = Ui.Label(run.transform, "CountdownText", "", 96f);
+        var pauseButton = Ui.Button(run.transform, "PauseButton", "II", Ui.topRight, new Vector2(-28f, -20f), new Vector2(80f, 80f));
+        var countdownLabel = Ui.Label(run.transform, "CountdownText", "", 160f, Ui.centre, new Vector2(0f, 60f), new Vector2(400f, 220f));
+        countdownLabel.bold = true;
         var countdown = countdownLabel.gameObject.AddComponent<RunTime>();
         countdown.timerTxt = countdownLabel;
         countdown.isStart = false;
 
-        var clocks = new SceneObject("Clocks", canvas.transform);
+        var clocks = new SceneObject("Clocks", c);
         var distance = clocks.AddComponent<CalculateDistance>();
         distance.distanceTxt = distanceText;
         distance.distance = 0f;
@@ -64,14 +67,16 @@ public sealed class MapScene : SceneBuilder
         time.timeTxt = timeText;
         time.enabled = false;
 
-        var pausePanel = Ui.Panel(canvas.transform, "PausePanel", false);
-        var resume = Ui.Button(pausePanel.transform, "ResumeButton", "Resume");
-        var pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "Home");
+        var pausePanel = Ui.Panel(c, "PausePanel", false, Ui.shade);
+        Ui.Label(pausePanel.transform, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 150f), new Vector2(600f, 100f)).bold = true;
+        var resume = Ui.Button(pausePanel.transform, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
+        var pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f));
 
-        var losePanel = Ui.Panel(canvas.transform, "LosePanel", false);
-        var restart = Ui.Button(losePanel.transform, "RestartButton", "Restart");
-        var home = Ui.Button(losePanel.transform, "HomeButton", "Home");
-        var next = Ui.Button(losePanel.transform, "NextButton", "Next");
+        var losePanel = Ui.Panel(c, "LosePanel", false, Ui.panel);
+        Ui.Label(losePanel.transform, "LoseTitle", "YOU WERE CAUGHT", 64f, Ui.centre, new Vector2(0f, 170f), new Vector2(900f, 100f)).bold = true;
+        var restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
+        var home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-190f, -90f), new Vector2(340f, 88f) * new Vector2(0.9f, 1f));
+        var next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(190f, -90f), new Vector2(340f, 88f) * new Vector2(0.9f, 1f));
 
         // what the HUD's moments show and hide
         var events = hud.gameEvents;

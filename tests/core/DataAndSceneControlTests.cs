@@ -38,8 +38,7 @@ public class DataAndSceneControlTests
         using var game = new TestGame();
         Assert.Equal(0, Prefs.GetInt("bombReward"));
         Prefs.SetInt("timerBombRewarded", 0);
-        game.Load(0);
-        game.Frames(2);
+        game.StartAtFirstMap();
         Assert.Equal(2, Prefs.GetInt("bombReward"));
         Assert.Equal(0, Prefs.GetInt("timerBombRewarded"));
     }
@@ -48,8 +47,7 @@ public class DataAndSceneControlTests
     public void TheLevelNumberGrowsWithEveryNextMapAlsoWhenTheMapsWrapAround()
     {
         using var game = new TestGame();
-        game.Load(0);
-        game.Frames(3);
+        game.StartAtFirstMap();
         Assert.Equal("Level 1", game.Text("LevelText"));
         Assert.True(game.Find("NextButton").activeSelf); // not the last map: next is offered
 
@@ -73,8 +71,7 @@ public class DataAndSceneControlTests
     public void OpeningTheOpenMapDoesNothingAndOnlyTheLastHomeOrRestartLoads()
     {
         using var game = new TestGame();
-        game.Load(0);
-        game.Frames(3);
+        game.StartAtFirstMap();
         var control = UIManager.Instance.sceneControl;
         var hud = UIManager.Instance;
         control.OpenMap(1);

@@ -37,7 +37,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
         before.SetFloat("Sensitivity", 0.1f);
         before.SaveNow();
 
-        var (code, output) = RunGame("--data-dir", dir, "--seconds", "0.5");
+        var (code, output) = RunGame("--headless", "--data-dir", dir, "--seconds", "0.5");
         Assert.True(code == 0, output);
 
         var after = new PreferencesStore(PrefsPath);
@@ -55,7 +55,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
         var garbage = new byte[] { 0x7B, 0x22, 0x76, 0xFF, 0x00, 0x13 };
         File.WriteAllBytes(PrefsPath, garbage);
 
-        var (code, output) = RunGame("--data-dir", dir, "--seconds", "0.5");
+        var (code, output) = RunGame("--headless", "--data-dir", dir, "--seconds", "0.5");
         Assert.True(code == 0, output);
 
         var kept = Directory.GetFiles(dir).Where(f => f != PrefsPath && Path.GetFileName(f).StartsWith(DataFolder.prefsFileName) && !f.EndsWith(".tmp")).ToList();

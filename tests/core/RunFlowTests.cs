@@ -9,10 +9,7 @@ public class RunFlowTests
     private static TestGame StartAtMap()
     {
         var game = new TestGame();
-        game.Load(0);
-        game.Frames(2); // start-up opens the first map
-        Assert.Equal(1, SceneManager.activeIndex);
-        game.Frame();
+        game.StartAtFirstMap();
         return game;
     }
 
@@ -111,14 +108,14 @@ public class RunFlowTests
 
         UIManager.Instance.runTime.Run(3f);
         game.Seconds(1.5f);
-        string countdown = game.Text("CountdownText");
-        string distance = game.Text("DistanceText");
-        string time = game.Text("TimeText");
-        Assert.Equal("1", countdown);
+        Assert.Equal("1", game.Text("CountdownText"));
 
         game.Tap("PauseButton");
         Assert.Equal(0f, Time.timeScale);
         Assert.True(game.Visible("PausePanel"));
+        string countdown = game.Text("CountdownText");
+        string distance = game.Text("DistanceText");
+        string time = game.Text("TimeText");
         game.Seconds(3f);
         Assert.Equal(countdown, game.Text("CountdownText"));
         Assert.Equal(distance, game.Text("DistanceText"));

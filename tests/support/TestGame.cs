@@ -4,17 +4,29 @@ using System.Globalization;
 using System.Linq;
 
 // A headless game for a test: the real build list (or the test's own scenes), a fixed frame time
-// of 1/60 s, a fixed seed and, unless a folder is given, preferences kept in memory.
+// (1/60 s unless given), a fixed seed and, unless a folder is given, preferences kept in memory.
 public sealed class TestGame : IDisposable
 {
     public readonly GameLoop loop;
     public readonly List<string> errors = new List<string>();
 
-    public TestGame(IReadOnlyList<SceneBuilder> scenes = null, string dataDir = null, int seed = 1)
+    public TestGame(IReadOnlyList<SceneBuilder> scenes = null, string dataDir = null, int seed = 1, float frameTime = 1f / 60f, bool installSystems = true)
     {
         ResetProcessState();
-        loop = new GameLoop(scenes ?? SceneList.Build(), new GameLoopSettings { dataDir = dataDir, seed = seed, logToStdErr = false });
+        loop = new GameLoop(scenes ?? SceneList.Build(), new GameLoopSettings { dataDir = dataDir, seed = seed, logToStdErr = false, frameTime = frameTime });
+        // a test of one engine system may install just that one itself
+        systems = installSystems ? Systems.Install(loop, null, false) : null;
     }
+
+    // The engine systems the game runs with; `input` is the finger a test taps with.
+    public Systems.Installed systems { get; private set; }
+
+    // For a test that must change settings before the systems read them.
+    public void InstallSystems()
+    {
+        systems = Systems.Install(loop, null, false);
+    }
+    public ScriptedInputSource input => systems?.script;
 
     // What a fresh process starts with.
     public static void ResetProcessState()
@@ -46,15 +58,35 @@ public sealed class TestGame : IDisposable
     public bool Visible(string path) => Find(path).activeInHierarchy;
     public string Text(string path) => Find(path).GetComponent<TextLabel>().text;
 
-    // A player's tap on a visible button.
+    // A player's tap at the centre of a visible element: press in one frame, release in the next,
+    // through the same pointer path as a finger.
     public void Tap(string path)
     {
-        var button = Find(path).GetComponent<Button>();
-        if (!button.canClick)
+        var target = Find(path);
+        if (!UiLayout.IsVisible(target))
         {
-            throw new InvalidOperationException(path + " cannot be tapped now");
+            throw new InvalidOperationException(path + " is not visible, so it cannot be tapped");
         }
-        button.Click();
+        input.Tap(UiLayout.GetScreenCenter(target));
+        while (input.pendingCount > 0)
+        {
+            loop.Frame();
+        }
+    }
+
+    // Steps frames until the build list's first map is open (start-up makes its content first).
+    public void StartAtFirstMap(int maxFrames = 600)
+    {
+        Load(0);
+        for (int i = 0; i < maxFrames && SceneManager.activeIndex != 1; i++)
+        {
+            Frame();
+        }
+        if (SceneManager.activeIndex != 1)
+        {
+            throw new InvalidOperationException("start-up did not open the first map");
+        }
+        Frame(); // the map's first frame
     }
 
     // Error lines logged since the last call.

@@ -23,5 +23,25 @@ public sealed class AudioClip
     public int frames => samples.Length / channels;
     public float length => (float)frames / sampleRate;
 
+    // A clip read from a WAV file (PCM 8, 16, 24 or 32 bit, or 32-bit float; other rates are
+    // resampled to 44,100 Hz). Throws InvalidDataException for a file it cannot read.
+    public static AudioClip FromWavFile(string path, string name = null) => WavFile.Read(path, name);
+
+    // The largest absolute sample value.
+    public float Peak()
+    {
+        float peak = 0f;
+        var s = samples;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float a = Math.Abs(s[i]);
+            if (a > peak)
+            {
+                peak = a;
+            }
+        }
+        return peak;
+    }
+
     public override string ToString() => name;
 }

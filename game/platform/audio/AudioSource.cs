@@ -2,7 +2,8 @@ using System;
 
 // Plays one clip at a time; a new Play cuts the old sound. Play can start after a delay given in
 // samples at 44,100 Hz. The mixer reads the source's state and advances its cursor on the sound
-// clock, which runs on real time: a pause does not stop a playing sound.
+// clock, which runs on real time: a pause does not stop a playing sound. The output goes to the
+// mixer group set here, else to the group named by outputGroup, else to master.
 public sealed class AudioSource : Behaviour
 {
     public AudioClip clip;
@@ -10,6 +11,7 @@ public sealed class AudioSource : Behaviour
     public bool loop;
     public bool playOnAwake;
     public string outputGroup = "effects";
+    public AudioMixerGroup outputAudioMixerGroup;
 
     // Sample frames still to wait before the clip starts, and the frame of the clip now playing.
     [NonSerialized] public long delayFrames;
@@ -18,10 +20,20 @@ public sealed class AudioSource : Behaviour
     // Bumped on every Play and Stop, so the mixer can fade out a cut sound instead of clicking.
     [NonSerialized] public int playId;
 
+    // Where the world's source list keeps this one (-1: not listed), and the mixer's voice for it.
+    [NonSerialized] internal int registrySlot = -1;
+    [NonSerialized] internal AudioSourceList registry;
+    [NonSerialized] internal MixerVoice voice;
+
     public bool isPlaying => scheduled && clip != null;
+
+    // Seconds into the clip (0 while a delay is still running).
+    public float time => (float)cursor / AudioClip.sampleRate;
 
     protected internal override void OnEnable()
     {
+        registry = AudioSourceList.For(gameObject.world);
+        registry.Add(this);
         if (playOnAwake)
         {
             Play();
@@ -31,6 +43,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
+        registry?.Remove(this);
     }
 
     public void Play() => Play(0UL);

@@ -1,8 +1,67 @@
 using System;
+using System.Numerics;
 
-// Base of the volumes the physics world tests for contact. A switched-off collider takes part in
-// nothing. The shapes and the world that moves bodies build on this.
+// Base of the volumes the physics world tests for contact. A bare Collider is a point at its
+// centre; the shapes build on it. A trigger reports contacts and stops nothing; a solid one stops
+// bodies (as a static obstacle when it has no body of its own) and still sets off triggers.
+// Switching a collider off, or its object, ends its trigger contacts with one exit each.
 public class Collider : Behaviour
 {
     public bool isTrigger;
+    public Vector3 center;
+
+    internal PhysicsWorld physics;
+    internal int slot = -1;         // place in the world's list while registered
+    internal int id;                // new at every registration; orders the trigger pairs
+    internal Rigidbody body;
+    internal WorldShape shape;      // this step's volume
+    internal Vector3 sweep;         // how far its body moved this step
+    internal Vector3 lo, hi;        // bounds of the volume over the whole step, sweep included
+    internal int stamp;             // last query that met it
+
+    // The body this collider moves with: on its own object or the nearest ancestor.
+    public Rigidbody attachedRigidbody => physics != null ? body : FindBody();
+
+    // The world box around the volume where the object stands now.
+    public Bounds bounds
+    {
+        get
+        {
+            var s = BuildShape();
+            return new Bounds(s.min, s.max);
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        var world = World.current;
+        physics = world == null ? null : world.GetSystem<PhysicsWorld>();
+        physics?.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        physics?.Remove(this);
+    }
+
+    internal Rigidbody FindBody()
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null)
+            {
+                return rb;
+            }
+        }
+        return null;
+    }
+
+    internal virtual WorldShape BuildShape()
+    {
+        var p = transform.TransformPoint(center);
+        return WorldShape.Capsule(p, p, 0f);
+    }
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -18,4 +18,11 @@ public sealed class RectTransform : Component
         anchorMax = max;
         return this;
     }
+
+    // Where the element is on the screen now, in pixels from the bottom-left corner.
+    public UiRect screenRect => UiLayout.GetScreenRect(this);
+
+    // For event lists wired in a scene, which call methods, not field setters.
+    public void SetAnchoredPosition(Vector2 value) => anchoredPosition = value;
+    public void SetSizeDelta(Vector2 value) => sizeDelta = value;
 }

@@ -1,24 +1,32 @@
 using System;
 using System.Numerics;
 
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
-// A line or block of text on the user interface. The drawn glyphs are rebuilt only when the text or
-// its look changes; `version` tells the renderer when.
+// A line or block of text on the user interface, placed inside its rectangle by the alignments and
+// wrapped at its width when wrap is on. The drawn glyphs are rebuilt only when the text or its look
+// changes; `version` tells the renderer when the text did.
 public sealed class TextLabel : Behaviour
 {
     private string value = "";
+    // In canvas units, like the rectangle.
     public float fontSize = 32f;
     public Vector4 color = new Vector4(1f, 1f, 1f, 1f);
     public TextAlign alignment = TextAlign.Center;
+    public TextVerticalAlign verticalAlignment = TextVerticalAlign.Middle;
     public bool wrap;
+    public bool bold;
+    // Distance between lines as a multiple of the font's own.
+    public float lineSpacing = 1f;
+    // Drawn around the glyphs when above zero (canvas units).
+    public float outlineWidth;
+    public Vector4 outlineColor = new Vector4(0f, 0f, 0f, 1f);
+    // Drawn under the glyphs when the offset is not zero (canvas units, y up).
+    public Vector2 shadowOffset;
+    public Vector4 shadowColor = new Vector4(0f, 0f, 0f, 0.5f);
+    // Text lets pointers through unless asked to catch them.
+    public bool raycastTarget;
 
     [NonSerialized] public int version;
+    [NonSerialized] internal TextRun run;
 
     public string text
     {
@@ -34,4 +42,7 @@ public sealed class TextLabel : Behaviour
             version++;
         }
     }
+
+    // For event lists wired in a scene, which call methods, not property setters.
+    public void SetText(string value) => text = value;
 }

@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+
+// Measures the sound: how long the bank takes to make, what mixing costs against real time, and a
+// rendered minute of the game's sound to listen to.
+//   bank [--runs N] [--out DIR]       build the sound bank, report the times, optionally write every clip
+//   parts                             each track and two clips built alone, one after another
+//   mix [--voices N] [--seconds S]    cost of mixing N looping voices, as a fraction of real time
+//   render --out FILE [--seconds S]   a minute of play through the headless loop into a WAV file
+public static class AudioBench
+{
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "mix";
+        var options = new Dictionary<string, string>();
+        for (int i = 1; i + 1 < args.Length; i += 2)
+        {
+            options[args[i]] = args[i + 1];
+        }
+        switch (mode)
+        {
+            case "bank":
+                return Bank(Int(options, "--runs", 5), Get(options, "--out"));
+            case "parts":
+                return Parts();
+            case "mix":
+                return Mix(Int(options, "--voices", 32), Float(options, "--seconds", 60f));
+            case "render":
+                return Render(Get(options, "--out") ?? "render.wav", Float(options, "--seconds", 60f));
+            default:
+                Console.Error.WriteLine("modes: bank, parts, mix, render");
+                return 2;
+        }
+    }
+
+    private static int Bank(int runs, string outDir)
+    {
+        var times = new List<double>();
+        SoundBank bank = null;
+        for (int r = 0; r < runs; r++)
+        {
+            var watch = Stopwatch.StartNew();
+            bank = SoundBank.Build();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        double audio = 0;
+        foreach (var c in bank.clips)
+        {
+            audio += c.length;
+        }
+        Console.WriteLine($"sound bank: {bank.clips.Count} clips, {audio:0.0} s of sound, {Environment.ProcessorCount} cores");
+        Console.WriteLine("build times (ms): " + string.Join(", ", times.ConvertAll(t => t.ToString("0", CultureInfo.InvariantCulture))));
+        times.Sort();
+        Console.WriteLine($"first {times.Count} runs: min {times[0]:0} ms, median {times[times.Count / 2]:0} ms");
+        if (outDir != null)
+        {
+            Directory.CreateDirectory(outDir);
+            foreach (var c in bank.clips)
+            {
+                WavFile.Write(Path.Combine(outDir, c.name + ".wav"), c);
+                Console.WriteLine($"{c.name,-20} {c.channels} ch {c.length,6:0.00} s peak {20 * Math.Log10(c.Peak()),6:0.0} dBFS");
+            }
+        }
+        return 0;
+    }
+
+    // Each track built alone (its own layers still in parallel), one after another: where the
+    // bank's time goes.
+    private static int Parts()
+    {
+        var parts = new List<(string, Func<SynthRandom, float[]>)>
+        {
+            ("hollow", DroneTrack.Render),
+            ("stalker", PulseTrack.Render),
+            ("lullaby", MusicBoxTrack.Render),
+            ("explosion", ExplosionSound.Render),
+            ("scp-cry", r => MonsterVoices.Cry(EnemyName.scp, r)),
+        };
+        foreach (var (name, make) in parts)
+        {
+            make(SynthRandom.For(1, name));
+            var watch = Stopwatch.StartNew();
+            make(SynthRandom.For(1, name));
+            Console.WriteLine($"{name,-10} {watch.Elapsed.TotalMilliseconds,7:0.0} ms");
+        }
+        return 0;
+    }
+
+    private static int Mix(int voiceCount, float seconds)
+    {
+        var bank = SoundBank.Build();
+        using var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
+        var mixer = new SoftwareMixer(new NullAudioSink(), GameMixer.Create());
+        loop.AddSystem(mixer);
+        loop.LoadScene(0);
+        var clips = bank.clips;
+        for (int i = 0; i < voiceCount; i++)
+        {
+            var source = new SceneObject("Voice" + i).AddComponent<AudioSource>();
+            source.clip = clips[i % clips.Count];
+            source.loop = true;
+            source.volume = 0.5f;
+            source.outputGroup = i % 3 == 0 ? "music" : "effects";
+            source.Play();
+        }
+        // one frame's worth at 60 fps, as the loop asks for it
+        const int block = AudioClip.sampleRate / 60;
+        int blocks = (int)(seconds * 60);
+        mixer.Render(block * 60); // warm up
+        double best = double.MaxValue;
+        long allocated = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int b = 0; b < blocks; b++)
+            {
+                mixer.Render(block);
+            }
+            best = Math.Min(best, watch.Elapsed.TotalSeconds);
+            allocated = Math.Max(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        double rendered = (double)blocks * block / AudioClip.sampleRate;
+        Console.WriteLine($"{voiceCount} voices, {mixer.voicesPlaying} mixed, {rendered:0} s of sound in {best * 1000:0.0} ms (best of 3)");
+        Console.WriteLine($"cost: {best / rendered:0.00000} of real time ({rendered / best:0} x faster than real time), {best / blocks * 1e6:0.0} us per 1/60 s frame, {allocated} bytes allocated (the stopwatch)");
+        return 0;
+    }
+
+    private static int Render(string path, float seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        var bank = SoundBank.Build();
+        Console.WriteLine($"sound bank built in {watch.Elapsed.TotalMilliseconds:0} ms");
+        var mixerAsset = GameMixer.Create();
+        using (var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        {
+            loop.AddSystem(new SoftwareMixer(new WavFileSink(path), mixerAsset));
+            loop.LoadScene(0);
+            loop.Seconds(seconds);
+        }
+        Console.WriteLine("wrote " + path);
+        return 0;
+    }
+
+    private static string Get(Dictionary<string, string> o, string key) => o.TryGetValue(key, out var v) ? v : null;
+    private static int Int(Dictionary<string, string> o, string key, int d) => o.TryGetValue(key, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : d;
+    private static float Float(Dictionary<string, string> o, string key, float d) => o.TryGetValue(key, out var v) ? float.Parse(v, CultureInfo.InvariantCulture) : d;
+}

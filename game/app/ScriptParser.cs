@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+// Reads a script: one command a line, words separated by spaces, '#' starts a comment, a word in
+// double quotes may hold spaces. Every command is checked before anything runs, so a typo on the
+// last line does not waste a long run.
+public static class ScriptParser
+{
+    private static readonly Dictionary<string, (int min, int max)> arity = new Dictionary<string, (int, int)>
+    {
+        ["wait"] = (1, 1),
+        ["frames"] = (1, 1),
+        ["tap"] = (1, 1),
+        ["press"] = (1, 1),
+        ["release"] = (0, 0),
+        ["drag"] = (4, 4),
+        ["stick"] = (4, 4),
+        ["key"] = (2, 2),
+        ["invoke"] = (3, 4),
+        ["state"] = (0, 0),
+        ["screenshot"] = (1, 1),
+    };
+
+    public static List<ScriptCommand> Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNumber = i + 1;
+            var words = Split(lines[i], lineNumber);
+            if (words.Count == 0)
+            {
+                continue;
+            }
+            string name = words[0];
+            words.RemoveAt(0);
+            if (!arity.TryGetValue(name, out var count))
+            {
+                throw new ScriptError(lineNumber, "unknown command '" + name + "'");
+            }
+            if (words.Count < count.min || words.Count > count.max)
+            {
+                throw new ScriptError(lineNumber, name + " takes " + (count.min == count.max ? count.min.ToString(CultureInfo.InvariantCulture) : count.min + " to " + count.max) + " argument(s), got " + words.Count);
+            }
+            var command = new ScriptCommand(lineNumber, name, words.ToArray());
+            Check(command);
+            commands.Add(command);
+        }
+        return commands;
+    }
+
+    private static void Check(ScriptCommand c)
+    {
+        switch (c.name)
+        {
+            case "wait":
+                NonNegative(c, 0);
+                break;
+            case "frames":
+                if (!int.TryParse(c.args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                {
+                    throw new ScriptError(c.line, "frames needs a whole number of frames");
+                }
+                break;
+            case "drag":
+                Number(c, 1);
+                Number(c, 2);
+                NonNegative(c, 3);
+                break;
+            case "stick":
+                if (c.args[0] != "move" && c.args[0] != "look")
+                {
+                    throw new ScriptError(c.line, "stick takes move or look, got '" + c.args[0] + "'");
+                }
+                if (Math.Abs(Number(c, 1)) > 1f || Math.Abs(Number(c, 2)) > 1f)
+                {
+                    throw new ScriptError(c.line, "stick X and Y lie in -1..1");
+                }
+                NonNegative(c, 3);
+                break;
+            case "key":
+                if (!Enum.TryParse<Key>(c.args[0], true, out _))
+                {
+                    throw new ScriptError(c.line, "unknown key '" + c.args[0] + "'");
+                }
+                NonNegative(c, 1);
+                break;
+        }
+    }
+
+    public static float Number(ScriptCommand c, int index)
+    {
+        if (!float.TryParse(c.args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || float.IsInfinity(v))
+        {
+            throw new ScriptError(c.line, c.name + ": '" + c.args[index] + "' is not a number");
+        }
+        return v;
+    }
+
+    private static void NonNegative(ScriptCommand c, int index)
+    {
+        if (Number(c, index) < 0f)
+        {
+            throw new ScriptError(c.line, c.name + ": seconds cannot be negative");
+        }
+    }
+
+    private static List<string> Split(string line, int lineNumber)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            char ch = line[i];
+            if (ch == '#')
+            {
+                break;
+            }
+            if (char.IsWhiteSpace(ch))
+            {
+                i++;
+                continue;
+            }
+            if (ch == '"')
+            {
+                int close = line.IndexOf('"', i + 1);
+                if (close < 0)
+                {
+                    throw new ScriptError(lineNumber, "a quoted word is not closed");
+                }
+                words.Add(line.Substring(i + 1, close - i - 1));
+                i = close + 1;
+                continue;
+            }
+            int start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#')
+            {
+                i++;
+            }
+            words.Add(line.Substring(start, i - start));
+        }
+        return words;
+    }
+}

@@ -1,0 +1,267 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using System.Reflection;
+
+// Runs an automation script against the running game. Each command drives the game through the
+// same input path as a player (pointer presses, drags and keys become frames of scripted input);
+// state and invoke act between frames. BeforeFrame is called before every frame the script owns
+// and says whether there is one more to run.
+public sealed class ScriptRunner
+{
+    public const int pointerId = 0;
+
+    private readonly List<ScriptCommand> commands;
+    private readonly float fps;
+    private readonly ScriptedInputSource input;
+    private readonly TextWriter output;
+    private readonly Action<string> requestScreenshot;
+    private readonly Func<bool> screenshotSaved;
+    private readonly IEnumerator<bool> steps;
+    private Vector2 pointerAt;
+    private bool pointerDown;
+    public int currentLine { get; private set; }
+
+    // requestScreenshot and screenshotSaved are null without a window.
+    public ScriptRunner(List<ScriptCommand> commands, float fps, ScriptedInputSource input, TextWriter output, Action<string> requestScreenshot = null, Func<bool> screenshotSaved = null)
+    {
+        this.requestScreenshot = requestScreenshot;
+        this.screenshotSaved = screenshotSaved;
+        this.commands = commands;
+        this.fps = fps;
+        this.input = input;
+        this.output = output;
+        steps = Steps().GetEnumerator();
+    }
+
+    // False once the last command is done. A ScriptError stops the run.
+    public bool BeforeFrame() => steps.MoveNext();
+
+    private IEnumerable<bool> Steps()
+    {
+        foreach (var c in commands)
+        {
+            currentLine = c.line;
+            foreach (var frame in Run(c))
+            {
+                yield return frame;
+            }
+        }
+        if (pointerDown)
+        {
+            input.ReleasePointer(pointerId);
+            pointerDown = false;
+            yield return true;
+        }
+    }
+
+    private int FramesFor(float seconds) => Math.Max(0, (int)Math.Ceiling(seconds * fps - 1e-4));
+
+    private IEnumerable<bool> Run(ScriptCommand c)
+    {
+        switch (c.name)
+        {
+            case "wait":
+                for (int i = FramesFor(ScriptParser.Number(c, 0)); i > 0; i--) yield return true;
+                break;
+            case "frames":
+                for (int i = int.Parse(c.args[0], CultureInfo.InvariantCulture); i > 0; i--) yield return true;
+                break;
+            case "tap":
+            {
+                var at = CentreOf(c, c.args[0]);
+                Down(at);
+                yield return true;
+                Up();
+                yield return true;
+                break;
+            }
+            case "press":
+                Down(CentreOf(c, c.args[0]));
+                yield return true;
+                break;
+            case "release":
+                if (!pointerDown)
+                {
+                    throw new ScriptError(c.line, "release: nothing is pressed");
+                }
+                Up();
+                yield return true;
+                break;
+            case "drag":
+            {
+                var start = CentreOf(c, c.args[0]);
+                var by = new Vector2(ScriptParser.Number(c, 1), ScriptParser.Number(c, 2));
+                Down(start);
+                yield return true;
+                int n = Math.Max(1, FramesFor(ScriptParser.Number(c, 3)));
+                for (int i = 1; i <= n; i++)
+                {
+                    Move(start + by * ((float)i / n));
+                    yield return true;
+                }
+                break;
+            }
+            case "stick":
+            {
+                string name = c.args[0] == "move" ? "MoveJoystick" : "LookJoystick";
+                var rect = RectOf(c, name);
+                var centre = rect.center;
+                var offset = new Vector2(ScriptParser.Number(c, 1) * rect.width * 0.5f, ScriptParser.Number(c, 2) * rect.height * 0.5f);
+                Down(centre);
+                yield return true;
+                Move(centre + offset);
+                for (int i = Math.Max(1, FramesFor(ScriptParser.Number(c, 3))); i > 0; i--) yield return true;
+                Up();
+                yield return true;
+                break;
+            }
+            case "key":
+            {
+                var key = Enum.Parse<Key>(c.args[0], true);
+                input.SetKey(key, true);
+                for (int i = Math.Max(1, FramesFor(ScriptParser.Number(c, 1))); i > 0; i--) yield return true;
+                input.SetKey(key, false);
+                yield return true;
+                break;
+            }
+            case "invoke":
+                Invoke(c);
+                break;
+            case "state":
+                output.WriteLine(StateWriter.Write());
+                output.Flush();
+                break;
+            case "screenshot":
+                if (requestScreenshot == null)
+                {
+                    Log.Warning("line " + c.line + ": screenshot needs the window; skipped in a headless run");
+                    break;
+                }
+                requestScreenshot(c.args[0]);
+                yield return true; // the frame that is drawn and saved
+                if (!screenshotSaved())
+                {
+                    throw new ScriptError(c.line, "the screenshot could not be saved to " + c.args[0]);
+                }
+                break;
+        }
+    }
+
+    private void Down(Vector2 at)
+    {
+        pointerAt = at;
+        pointerDown = true;
+        input.SetPointer(pointerId, at, true);
+    }
+
+    private void Move(Vector2 at)
+    {
+        pointerAt = at;
+        input.SetPointer(pointerId, at, true);
+    }
+
+    private void Up()
+    {
+        input.ReleasePointer(pointerId);
+        pointerDown = false;
+    }
+
+    private static SceneObject Target(ScriptCommand c, string name, bool visibleOnly)
+    {
+        var obj = Objects.Find(name, !visibleOnly);
+        if (obj == null)
+        {
+            bool exists = visibleOnly && Objects.Find(name, true) != null;
+            throw new ScriptError(c.line, exists ? "'" + name + "' is not visible" : "no object '" + name + "'");
+        }
+        return obj;
+    }
+
+    private static UiRect RectOf(ScriptCommand c, string name)
+    {
+        var obj = Target(c, name, true);
+        if (!UiLayout.IsVisible(obj))
+        {
+            throw new ScriptError(c.line, "'" + name + "' is not visible");
+        }
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            throw new ScriptError(c.line, "'" + name + "' is not on the user interface");
+        }
+        return UiLayout.GetScreenRect(rt);
+    }
+
+    private static Vector2 CentreOf(ScriptCommand c, string name) => RectOf(c, name).center;
+
+    private static void Invoke(ScriptCommand c)
+    {
+        var obj = Target(c, c.args[0], false);
+        Component component = null;
+        for (int i = 0; i < obj.componentCount; i++)
+        {
+            if (obj.GetComponentAt(i).GetType().Name == c.args[1])
+            {
+                component = obj.GetComponentAt(i);
+                break;
+            }
+        }
+        if (component == null)
+        {
+            throw new ScriptError(c.line, "'" + c.args[0] + "' has no component " + c.args[1]);
+        }
+        string arg = c.args.Length > 3 ? c.args[3] : null;
+        foreach (var m in component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != c.args[2])
+            {
+                continue;
+            }
+            var ps = m.GetParameters();
+            if (arg == null && ps.Length == 0)
+            {
+                Call(c, m, component, null);
+                return;
+            }
+            if (arg != null && ps.Length == 1 && TryConvert(arg, ps[0].ParameterType, out object value))
+            {
+                Call(c, m, component, new[] { value });
+                return;
+            }
+        }
+        throw new ScriptError(c.line, c.args[1] + " has no public " + c.args[2] + (arg == null ? "()" : "(" + arg + ")"));
+    }
+
+    private static void Call(ScriptCommand c, MethodInfo m, Component target, object[] args)
+    {
+        try
+        {
+            m.Invoke(target, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            throw new ScriptError(c.line, c.args[1] + "." + c.args[2] + " failed: " + e.InnerException?.Message);
+        }
+    }
+
+    private static bool TryConvert(string text, Type type, out object value)
+    {
+        value = null;
+        var inv = CultureInfo.InvariantCulture;
+        if (type == typeof(string)) { value = text; return true; }
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, inv, out int i)) { value = i; return true; }
+        if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, inv, out float f)) { value = f; return true; }
+        if (type == typeof(bool) && bool.TryParse(text, out bool b)) { value = b; return true; }
+        if (type == typeof(ulong) && ulong.TryParse(text, NumberStyles.Integer, inv, out ulong u)) { value = u; return true; }
+        if (type.IsEnum && Enum.TryParse(type, text, false, out object e) && Enum.IsDefined(type, e)) { value = e; return true; }
+        if (type == typeof(SceneObject))
+        {
+            value = Objects.Find(text, true);
+            return value != null;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,149 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+// The game's state as one line of JSON, for scripts and the people reading their output. It only
+// looks: it never makes a singleton or an object that is not there.
+public static class StateWriter
+{
+    public static string Write()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", Time.frameCount);
+            w.WriteNumber("time", Math.Round(Time.timeAsDouble, 4));
+            w.WriteNumber("unscaledTime", Math.Round((double)Time.unscaledTime, 4));
+            w.WriteNumber("scene", SceneManager.activeIndex);
+            w.WriteNumber("sceneCount", SceneManager.sceneCount);
+            w.WriteNumber("timeScale", Time.timeScale);
+            WriteGameInfo(w);
+            var game = GameManager.existing;
+            w.WriteBoolean("enemyCanFollow", game != null && game.enemyCanFollow);
+            WritePlayer(w);
+            w.WriteStartArray("monsters");
+            w.WriteEndArray();
+            WriteUi(w);
+            WritePrefs(w);
+            w.WriteStartArray("log");
+            foreach (var line in Log.TakeRecent())
+            {
+                w.WriteStringValue(line);
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteGameInfo(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("gameInfo");
+        w.WriteBoolean("isRevive", GameInfo.isRevive);
+        w.WriteBoolean("isRestart", GameInfo.isRestart);
+        w.WriteString("enemyName", GameInfo.enemyName.ToString());
+        w.WriteString("dayName", GameInfo.dayName.ToString());
+        w.WriteNumber("width", GameInfo.width);
+        w.WriteBoolean("isShowedConnectPanel", GameInfo.isShowedConnectPanel);
+        w.WriteEndObject();
+    }
+
+    private static void WritePlayer(Utf8JsonWriter w)
+    {
+        var player = PlayerController.existing;
+        if (player == null)
+        {
+            w.WriteNull("player");
+            return;
+        }
+        w.WriteStartObject("player");
+        WriteVector(w, "position", player.transform.position);
+        w.WriteNumber("velocity", player.velocity);
+        var euler = player.transform.eulerAngles;
+        w.WriteNumber("yaw", Math.Round(EulerMath.WrapSigned(euler.Y), 3));
+        w.WriteNumber("pitch", Math.Round(EulerMath.WrapSigned(euler.X), 3));
+        w.WriteEndObject();
+    }
+
+    private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(v.X, 4));
+        w.WriteNumberValue(Math.Round(v.Y, 4));
+        w.WriteNumberValue(Math.Round(v.Z, 4));
+        w.WriteEndArray();
+    }
+
+    // Every active element of the user interface, in hierarchy order.
+    private static void WriteUi(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("ui");
+        var world = World.current;
+        for (int i = 0; i < world.rootCount; i++)
+        {
+            WriteElement(w, world.GetRoot(i));
+        }
+        w.WriteEndArray();
+    }
+
+    private static void WriteElement(Utf8JsonWriter w, SceneObject obj)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return;
+        }
+        if (obj.GetComponent<RectTransform>() != null)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", obj.name);
+            w.WriteString("path", obj.path);
+            var label = obj.GetComponent<TextLabel>();
+            if (label != null)
+            {
+                w.WriteString("text", label.text);
+            }
+            w.WriteNumber("alpha", Math.Round(UiLayout.EffectiveAlpha(obj), 3));
+            w.WriteBoolean("visible", UiLayout.IsVisible(obj));
+            w.WriteEndObject();
+        }
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            WriteElement(w, t.GetChild(i).gameObject);
+        }
+    }
+
+    private static void WritePrefs(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("prefs");
+        var store = Prefs.current;
+        if (store != null)
+        {
+            foreach (var key in store.keys)
+            {
+                if (store.IsFloat(key))
+                {
+                    float f = store.GetFloat(key);
+                    if (float.IsFinite(f))
+                    {
+                        w.WriteNumber(key, f);
+                    }
+                    else
+                    {
+                        w.WriteString(key, f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                }
+                else
+                {
+                    w.WriteNumber(key, store.GetInt(key));
+                }
+            }
+        }
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,41 @@
+using System;
+
+// The engine systems of a running game, in the order the frame needs them. The window, the
+// headless runner and the tests all install the same set, so a script or a test drives the game
+// through the same path as a player.
+public static class Systems
+{
+    public sealed class Installed
+    {
+        public InputSystem input;
+        public ScriptedInputSource script; // set when a script or a test drives the input
+        public AdNetwork ads;
+        public RaylibPresenter presenter;   // window only
+    }
+
+    // input: the devices of the window, or null for scripted input (headless runs, scripts, tests).
+    public static Installed Install(GameLoop loop, IInputSource devices, bool window)
+    {
+        var installed = new Installed();
+        installed.script = devices == null ? new ScriptedInputSource() : null;
+        installed.input = new InputSystem(devices ?? installed.script);
+        loop.AddSystem(installed.input);   // polls, then dispatches pointer events
+        loop.AddSystem(new EventSystem());
+        installed.ads = new AdNetwork(AdNetworkOptions.FromSettings());
+        loop.AddSystem(installed.ads);
+        loop.AddSystem(new PhysicsWorld());
+        loop.AddSystem(new AnimationSystem());
+        loop.AddSystem(new NavigationSystem());
+        loop.AddSystem(new CameraSystem());
+        if (window)
+        {
+            loop.AddSystem(new RaylibRenderer());
+            var ui = new RaylibUiRenderer();
+            ui.LoadFonts();
+            loop.AddSystem(ui);
+            installed.presenter = new RaylibPresenter(loop.settings.dataDir);
+            loop.AddSystem(installed.presenter);
+        }
+        return installed;
+    }
+}

@@ -1,0 +1,50 @@
+using System;
+
+// The noise and choices of sound synthesis: a small generator of its own (SplitMix64), so every
+// clip draws from its own stream and the same seed gives the same samples on every machine,
+// whichever thread builds it and in whatever order.
+public struct SynthRandom
+{
+    private ulong state;
+
+    public SynthRandom(ulong seed)
+    {
+        state = seed;
+    }
+
+    // A stream for one named part of the sound bank.
+    public static SynthRandom For(int seed, string part)
+    {
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < part.Length; i++)
+        {
+            h = (h ^ part[i]) * 1099511628211UL;
+        }
+        return new SynthRandom(h ^ ((ulong)(uint)seed * 0x9E3779B97F4A7C15UL));
+    }
+
+    public ulong NextULong()
+    {
+        unchecked
+        {
+            state += 0x9E3779B97F4A7C15UL;
+            ulong z = state;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
+    }
+
+    // Uniform in [0, 1).
+    public float Next() => (NextULong() >> 40) * (1f / 16777216f);
+
+    // Uniform in [-1, 1): white noise.
+    public float Noise() => Next() * 2f - 1f;
+
+    public float Range(float min, float max) => min + (max - min) * Next();
+
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : min + (int)(NextULong() % (ulong)(maxExclusive - min));
+
+    // A fresh stream derived from this one, for a part built on its own.
+    public SynthRandom Fork() => new SynthRandom(NextULong());
+}

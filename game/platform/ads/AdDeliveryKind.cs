@@ -1,0 +1,10 @@
+using System;
+
+internal enum AdDeliveryKind
+{
+    initialized,
+    loadAnswered,
+    rewardEarned,
+    closed,
+    showFailed,
+}

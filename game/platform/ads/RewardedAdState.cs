@@ -1,0 +1,10 @@
+using System;
+
+public enum RewardedAdState
+{
+    loaded,
+    showing,
+    closed,
+    failedToShow,
+    destroyed,
+}

@@ -1,0 +1,15 @@
+using System;
+using System.Numerics;
+
+// A rotation key of a track, met by the shortest turn from its neighbours.
+public struct RotationKey
+{
+    public float time;
+    public Quaternion value;
+
+    public RotationKey(float time, Quaternion value)
+    {
+        this.time = time;
+        this.value = value;
+    }
+}

@@ -1,0 +1,244 @@
+using System;
+
+// The mixer's reading head for one sound. While bound it follows its source; once the source is
+// stopped, cut or disabled it is a tail that fades out over a few milliseconds and is then freed.
+// Starts fade in, the last milliseconds of a clip fade out, and any jump in the waveform (a loop
+// seam, a seek) is bridged by an offset that decays to nothing, so nothing clicks.
+internal sealed class MixerVoice
+{
+    public const int fadeFrames = 132; // 3 ms
+    private const float fadeStep = 1f / fadeFrames;
+    private const int volumeRampFrames = 220; // 5 ms
+
+    public AudioSource source;
+    public int playId;
+    public AudioClip clip;
+    public long cursor;
+    public long delay;
+    public bool loop;
+    public int bus;
+    public bool audible;
+    private float volume;
+    private float targetVolume;
+    private float volumeStep;
+    private float env;
+    private bool releasing;
+    private float lastL, lastR;
+    private float offL, offR;
+    private int offLeft;
+
+    public void Bind(AudioSource s, int busIndex)
+    {
+        source = s;
+        playId = s.playId;
+        clip = s.clip;
+        cursor = s.cursor;
+        delay = s.delayFrames;
+        loop = s.loop;
+        bus = busIndex;
+        volume = targetVolume = Clamp01(s.volume);
+        volumeStep = 0f;
+        env = 0f;
+        releasing = false;
+        audible = false;
+        lastL = lastR = 0f;
+        offLeft = 0;
+    }
+
+    // Between blocks: takes the source's volume, loop flag and group, and smooths a cursor that the
+    // game moved by hand.
+    public void Follow(AudioSource s, int busIndex)
+    {
+        loop = s.loop;
+        bus = busIndex;
+        float v = Clamp01(s.volume);
+        if (v != targetVolume)
+        {
+            targetVolume = v;
+            volumeStep = (targetVolume - volume) / volumeRampFrames;
+        }
+        if (s.cursor != cursor || s.delayFrames != delay)
+        {
+            cursor = s.cursor;
+            delay = s.delayFrames;
+            if (audible && delay == 0)
+            {
+                Bridge();
+            }
+        }
+    }
+
+    public void Release()
+    {
+        source = null;
+        releasing = true;
+    }
+
+    // Adds frames of sound into the stereo buffer; false once the voice has nothing more to play.
+    public bool Render(float[] buf, int frames)
+    {
+        int i = 0;
+        if (delay > 0)
+        {
+            if (delay >= frames)
+            {
+                delay -= frames;
+                return !releasing;
+            }
+            i = (int)delay;
+            delay = 0;
+        }
+        if (releasing && !audible)
+        {
+            return false;
+        }
+        var s = clip.samples;
+        bool mono = clip.channels == 1;
+        long total = clip.frames;
+        if (total == 0)
+        {
+            return false;
+        }
+        audible = true;
+        while (i < frames)
+        {
+            if (cursor >= total)
+            {
+                if (!loop)
+                {
+                    return false;
+                }
+                cursor = 0;
+                Bridge();
+            }
+            if (env == 1f && !releasing && volume == targetVolume && offLeft == 0)
+            {
+                long limit = loop ? total : total - fadeFrames;
+                int n = (int)Math.Min(frames - i, limit - cursor);
+                if (n > 0)
+                {
+                    RenderSteady(s, mono, buf, i, n);
+                    i += n;
+                    continue;
+                }
+            }
+            float l, r;
+            if (mono)
+            {
+                l = r = s[cursor];
+            }
+            else
+            {
+                l = s[2 * cursor];
+                r = s[2 * cursor + 1];
+            }
+            if (offLeft > 0)
+            {
+                float k = offLeft * fadeStep;
+                l += offL * k;
+                r += offR * k;
+                offLeft--;
+            }
+            lastL = l;
+            lastR = r;
+            if (releasing)
+            {
+                env -= fadeStep;
+                if (env <= 0f)
+                {
+                    return false;
+                }
+            }
+            else if (env < 1f)
+            {
+                env += fadeStep;
+                if (env > 1f)
+                {
+                    env = 1f;
+                }
+            }
+            if (volume != targetVolume)
+            {
+                volume += volumeStep;
+                if (volumeStep > 0f ? volume >= targetVolume : volume <= targetVolume)
+                {
+                    volume = targetVolume;
+                }
+            }
+            float g = volume * env;
+            if (!loop)
+            {
+                long left = total - cursor;
+                if (left < fadeFrames)
+                {
+                    g *= left * fadeStep;
+                }
+            }
+            buf[2 * i] += l * g;
+            buf[2 * i + 1] += r * g;
+            cursor++;
+            i++;
+        }
+        return true;
+    }
+
+    // Full level, no fades: the common case, kept tight.
+    private void RenderSteady(float[] s, bool mono, float[] buf, int at, int n)
+    {
+        float g = volume;
+        int o = 2 * at;
+        long c = cursor;
+        if (mono)
+        {
+            for (int k = 0; k < n; k++)
+            {
+                float v = s[c + k] * g;
+                buf[o] += v;
+                buf[o + 1] += v;
+                o += 2;
+            }
+            lastL = lastR = s[c + n - 1];
+        }
+        else
+        {
+            long si = 2 * c;
+            for (int k = 0; k < n; k++)
+            {
+                buf[o] += s[si] * g;
+                buf[o + 1] += s[si + 1] * g;
+                o += 2;
+                si += 2;
+            }
+            lastL = s[si - 2];
+            lastR = s[si - 1];
+        }
+        cursor = c + n;
+    }
+
+    // The waveform is about to jump to the sample at cursor: start from where it was and let the
+    // difference die away.
+    private void Bridge()
+    {
+        long total = clip.frames;
+        if (total == 0)
+        {
+            return;
+        }
+        long c = cursor >= total ? cursor % total : cursor;
+        float l, r;
+        if (clip.channels == 1)
+        {
+            l = r = clip.samples[c];
+        }
+        else
+        {
+            l = clip.samples[2 * c];
+            r = clip.samples[2 * c + 1];
+        }
+        offL = lastL - l;
+        offR = lastR - r;
+        offLeft = fadeFrames;
+    }
+
+    private static float Clamp01(float v) => v > 0f ? (v < 1f ? v : 1f) : 0f;
+}

@@ -1,0 +1,255 @@
+using System;
+using System.Numerics;
+
+// What the devices (or the script) said this frame. The input system refreshes it at the start of each
+// frame; everything here reads the same values for the rest of the frame. Positions are pixels from the
+// bottom-left corner of the screen, y up.
+public static class Input
+{
+    private static readonly Key[] allKeys = (Key[])Enum.GetValues(typeof(Key));
+    private static readonly int keySlots = MaxOf(allKeys) + 1;
+    private static readonly GamepadButton[] allPadButtons = (GamepadButton[])Enum.GetValues(typeof(GamepadButton));
+    private const int mouseButtons = 3;
+    private const int axes = 6;
+
+    private static bool[] keys = new bool[keySlots];
+    private static bool[] keysBefore = new bool[keySlots];
+    private static bool[] mouse = new bool[mouseButtons];
+    private static bool[] mouseBefore = new bool[mouseButtons];
+    private static bool[] pad = new bool[allPadButtons.Length];
+    private static bool[] padBefore = new bool[allPadButtons.Length];
+    private static readonly float[] padAxes = new float[axes];
+    private static bool padConnected;
+    private static Vector2 mousePos;
+    private static bool mouseHere;
+    private static float scroll;
+
+    private static Touch[] touches = new Touch[8];
+    private static int touchTotal;
+    private static Touch[] touchesBefore = new Touch[8];
+    private static int touchTotalBefore;
+    private static PointerSample[] samples = new PointerSample[8];
+    private static bool[] sampleTaken = new bool[8];
+
+    private static int anyDownCount;
+    private static bool anyPressed;
+
+    // Frame number of the last poll (Time.frameCount then).
+    public static int frame { get; private set; }
+
+    public static int touchCount => touchTotal;
+
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchTotal)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), "there are " + touchTotal + " touches");
+        }
+        return touches[index];
+    }
+
+    public static bool TryGetTouchById(int fingerId, out Touch touch)
+    {
+        for (int i = 0; i < touchTotal; i++)
+        {
+            if (touches[i].fingerId == fingerId)
+            {
+                touch = touches[i];
+                return true;
+            }
+        }
+        touch = default;
+        return false;
+    }
+
+    public static Vector2 mousePosition => mousePos;
+    public static bool mousePresent => mouseHere;
+    public static float mouseScrollDelta => scroll;
+
+    public static bool GetMouseButton(int button) => (uint)button < mouseButtons && mouse[button];
+    public static bool GetMouseButtonDown(int button) => (uint)button < mouseButtons && mouse[button] && !mouseBefore[button];
+    public static bool GetMouseButtonUp(int button) => (uint)button < mouseButtons && !mouse[button] && mouseBefore[button];
+
+    public static bool GetKey(Key key) => Slot(key) && keys[(int)key];
+    public static bool GetKeyDown(Key key) => Slot(key) && keys[(int)key] && !keysBefore[(int)key];
+    public static bool GetKeyUp(Key key) => Slot(key) && !keys[(int)key] && keysBefore[(int)key];
+    public static bool anyKey => anyDownCount > 0;
+    public static bool anyKeyDown => anyPressed;
+
+    public static bool IsGamepadConnected() => padConnected;
+    public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < axes ? padAxes[(int)axis] : 0f;
+    public static bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button] && !padBefore[(int)button];
+    public static bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)pad.Length && !pad[(int)button] && padBefore[(int)button];
+
+    private static bool Slot(Key key) => key > Key.None && (int)key < keySlots;
+
+    // A new game starts with nothing held.
+    internal static void Reset()
+    {
+        Array.Clear(keys);
+        Array.Clear(keysBefore);
+        Array.Clear(mouse);
+        Array.Clear(mouseBefore);
+        Array.Clear(pad);
+        Array.Clear(padBefore);
+        Array.Clear(padAxes);
+        padConnected = false;
+        mousePos = Vector2.Zero;
+        mouseHere = false;
+        scroll = 0f;
+        touchTotal = 0;
+        touchTotalBefore = 0;
+        anyDownCount = 0;
+        anyPressed = false;
+        frame = 0;
+    }
+
+    // Reads the source once and derives this frame's presses, releases, phases and deltas from the
+    // previous frame's values.
+    internal static void Refresh(IInputSource source, int frameNumber)
+    {
+        frame = frameNumber;
+        source.Poll();
+
+        Swap(ref keys, ref keysBefore);
+        anyDownCount = 0;
+        anyPressed = false;
+        for (int i = 0; i < allKeys.Length; i++)
+        {
+            var k = allKeys[i];
+            if (k == Key.None)
+            {
+                continue;
+            }
+            bool down = source.GetKey(k);
+            keys[(int)k] = down;
+            if (down)
+            {
+                anyDownCount++;
+                anyPressed |= !keysBefore[(int)k];
+            }
+        }
+
+        Swap(ref mouse, ref mouseBefore);
+        for (int b = 0; b < mouseButtons; b++)
+        {
+            mouse[b] = source.GetMouseButton(b);
+        }
+        mousePos = source.mousePosition;
+        mouseHere = source.mousePresent;
+        scroll = source.mouseScroll;
+
+        Swap(ref pad, ref padBefore);
+        padConnected = source.gamepadConnected;
+        for (int b = 0; b < allPadButtons.Length; b++)
+        {
+            pad[b] = padConnected && source.GetGamepadButton(allPadButtons[b]);
+        }
+        for (int a = 0; a < axes; a++)
+        {
+            float v = padConnected ? source.GetGamepadAxis((GamepadAxis)a) : 0f;
+            padAxes[a] = float.IsNaN(v) ? 0f : v;
+        }
+
+        RefreshTouches(source);
+    }
+
+    private static void RefreshTouches(IInputSource source)
+    {
+        int n = source.pointerCount;
+        if (samples.Length < n)
+        {
+            Array.Resize(ref samples, n * 2);
+            sampleTaken = new bool[samples.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            samples[i] = source.GetPointer(i);
+            sampleTaken[i] = false;
+        }
+
+        Swap(ref touches, ref touchesBefore);
+        touchTotalBefore = touchTotal;
+        touchTotal = 0;
+
+        // fingers that were down keep their place in the list; one missing from the source has lifted
+        for (int p = 0; p < touchTotalBefore; p++)
+        {
+            var before = touchesBefore[p];
+            if (!before.isDown)
+            {
+                continue;
+            }
+            int s = FindSample(before.fingerId, n);
+            if (s < 0)
+            {
+                Add(new Touch(before.fingerId, before.position, Vector2.Zero, TouchPhase.Ended));
+                continue;
+            }
+            sampleTaken[s] = true;
+            var sample = samples[s];
+            var delta = sample.position - before.position;
+            var phase = sample.canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            Add(new Touch(before.fingerId, sample.position, delta, phase));
+        }
+        for (int s = 0; s < n; s++)
+        {
+            if (!sampleTaken[s] && !samples[s].canceled && FindTouch(samples[s].id) < 0)
+            {
+                Add(new Touch(samples[s].id, samples[s].position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+    }
+
+    private static int FindSample(int id, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (!sampleTaken[i] && samples[i].id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static int FindTouch(int id)
+    {
+        for (int i = 0; i < touchTotal; i++)
+        {
+            if (touches[i].fingerId == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static void Add(Touch t)
+    {
+        if (touchTotal == touches.Length)
+        {
+            Array.Resize(ref touches, touches.Length * 2);
+            Array.Resize(ref touchesBefore, touches.Length);
+        }
+        touches[touchTotal++] = t;
+    }
+
+    private static void Swap<T>(ref T[] a, ref T[] b)
+    {
+        var t = a;
+        a = b;
+        b = t;
+    }
+
+    private static int MaxOf(Key[] values)
+    {
+        int max = 0;
+        for (int i = 0; i < values.Length; i++)
+        {
+            max = Math.Max(max, (int)values[i]);
+        }
+        return max;
+    }
+}

@@ -1,0 +1,305 @@
+using System;
+using System.Numerics;
+
+// The physics of the running world, stepped once per fixed step after FixedUpdate: bodies move
+// and collide with the walls, static solids and the floor, then trigger contacts are found and
+// told. A contact counts when at least one side is a trigger and at least one side has a body;
+// colliders of one body never touch each other. Add it to the loop before the first scene loads,
+// so colliders and bodies find it as they wake.
+public sealed class PhysicsWorld : EngineSystem
+{
+    public Vector3 gravity = new Vector3(0f, -9.81f, 0f);
+    // Height of an endless floor under everything; none while it is negative infinity.
+    public float floorHeight = float.NegativeInfinity;
+    // Side of a cell of the broad phase: about the size of the usual collider.
+    public float broadCellSize = 2f;
+
+    internal Collider[] colliders = new Collider[64];
+    internal int colliderTotal;
+    internal Rigidbody[] bodies = new Rigidbody[32];
+    internal int bodyTotal;
+    internal Collider[] statics = new Collider[16];
+    internal int staticCount;
+    internal readonly BroadGrid staticGrid = new BroadGrid();
+    internal int queryStamp;
+    private readonly BroadGrid grid = new BroadGrid();
+    private readonly TriggerPairs pairs = new TriggerPairs();
+    private readonly BodyMover mover;
+    private WallGrid wallGrid;
+    private bool wallsFromThisLoad;
+    private bool attachmentsStale;
+    private int nextId = 1;
+
+    public PhysicsWorld()
+    {
+        mover = new BodyMover(this);
+    }
+
+    public static PhysicsWorld current => World.current?.GetSystem<PhysicsWorld>();
+
+    public WallGrid walls => wallGrid;
+    public int colliderCount => colliderTotal;
+    public int bodyCount => bodyTotal;
+    public int contactCount => pairs.count;
+    public int stepCount { get; private set; }
+
+    // The map's walls. Walls set while a scene builds belong to that scene; a later load that sets
+    // none clears them.
+    public void SetWalls(WallGrid walls)
+    {
+        wallGrid = walls;
+        wallsFromThisLoad = World.current != null && World.current.building;
+    }
+
+    protected internal override void OnSceneLoaded()
+    {
+        if (!wallsFromThisLoad)
+        {
+            wallGrid = null;
+        }
+        wallsFromThisLoad = false;
+    }
+
+    internal void Add(Collider c)
+    {
+        if (c.slot >= 0)
+        {
+            return;
+        }
+        if (colliderTotal == colliders.Length)
+        {
+            Array.Resize(ref colliders, colliderTotal * 2);
+        }
+        c.slot = colliderTotal;
+        colliders[colliderTotal++] = c;
+        c.id = nextId++;
+        c.body = c.FindBody();
+        c.sweep = Vector3.Zero;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int i = c.slot;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = colliders[--colliderTotal];
+        colliders[i] = last;
+        last.slot = i;
+        colliders[colliderTotal] = null;
+        c.slot = -1;
+        pairs.Remove(c);
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.slot >= 0)
+        {
+            return;
+        }
+        if (bodyTotal == bodies.Length)
+        {
+            Array.Resize(ref bodies, bodyTotal * 2);
+        }
+        b.slot = bodyTotal;
+        bodies[bodyTotal++] = b;
+        attachmentsStale = true;
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        int i = b.slot;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = bodies[--bodyTotal];
+        bodies[i] = last;
+        last.slot = i;
+        bodies[bodyTotal] = null;
+        b.slot = -1;
+        attachmentsStale = true;
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        stepCount++;
+        float dt = World.current.clock.fixedDeltaTime;
+        pairs.FlushOwed();
+        if (attachmentsStale)
+        {
+            attachmentsStale = false;
+            for (int i = 0; i < colliderTotal; i++)
+            {
+                colliders[i].body = colliders[i].FindBody();
+            }
+        }
+        GatherStatics();
+        PickSolids();
+        for (int i = 0; i < bodyTotal; i++)
+        {
+            var b = bodies[i];
+            if (b.owner.activeInHierarchy)
+            {
+                mover.Move(b, dt);
+            }
+            else
+            {
+                b.stepMove = Vector3.Zero;
+            }
+        }
+        for (int i = 0; i < colliderTotal; i++)
+        {
+            var c = colliders[i];
+            c.shape = c.BuildShape();
+            c.sweep = c.body == null ? Vector3.Zero : c.body.stepMove;
+            c.lo = Vector3.Min(c.shape.min, c.shape.min - c.sweep);
+            c.hi = Vector3.Max(c.shape.max, c.shape.max - c.sweep);
+        }
+        grid.Build(colliders, colliderTotal, broadCellSize);
+        pairs.BeginFind();
+        for (int i = 0; i < colliderTotal; i++)
+        {
+            if (colliders[i].body != null)
+            {
+                FindContacts(colliders[i]);
+            }
+        }
+        pairs.Report();
+    }
+
+    private void GatherStatics()
+    {
+        staticCount = 0;
+        for (int i = 0; i < colliderTotal; i++)
+        {
+            var c = colliders[i];
+            if (c.body != null || c.isTrigger)
+            {
+                continue;
+            }
+            c.shape = c.BuildShape();
+            c.lo = c.shape.min;
+            c.hi = c.shape.max;
+            if (staticCount == statics.Length)
+            {
+                Array.Resize(ref statics, staticCount * 2);
+            }
+            statics[staticCount++] = c;
+        }
+        if (staticCount > 0)
+        {
+            staticGrid.Build(statics, staticCount, broadCellSize);
+        }
+        else
+        {
+            Array.Clear(statics);
+        }
+    }
+
+    // A body collides with its first solid collider.
+    private void PickSolids()
+    {
+        for (int i = 0; i < bodyTotal; i++)
+        {
+            bodies[i].solid = null;
+        }
+        for (int i = 0; i < colliderTotal; i++)
+        {
+            var c = colliders[i];
+            if (c.body != null && !c.isTrigger && c.body.solid == null)
+            {
+                c.body.solid = c;
+            }
+        }
+    }
+
+    private void FindContacts(Collider a)
+    {
+        int stamp = ++queryStamp;
+        a.stamp = stamp;
+        grid.Cells(a.lo, a.hi, out int x0, out int z0, out int x1, out int z1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
+        {
+            for (int i = 0; i < colliderTotal; i++)
+            {
+                Consider(a, colliders[i]);
+            }
+            return;
+        }
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                grid.Bucket(x, z, out int begin, out int end);
+                for (int k = begin; k < end; k++)
+                {
+                    var other = colliders[grid.entries[k]];
+                    if (other.stamp != stamp)
+                    {
+                        other.stamp = stamp;
+                        Consider(a, other);
+                    }
+                }
+            }
+        }
+        for (int k = 0; k < grid.oversizeCount; k++)
+        {
+            var other = colliders[grid.oversize[k]];
+            if (other.stamp != stamp)
+            {
+                other.stamp = stamp;
+                Consider(a, other);
+            }
+        }
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        if (b == a || b.body == a.body)
+        {
+            return;
+        }
+        if (b.body != null && b.id < a.id)
+        {
+            return; // b's own query finds this pair
+        }
+        if (!a.isTrigger && !b.isTrigger)
+        {
+            return;
+        }
+        if (a.lo.X > b.hi.X || a.hi.X < b.lo.X || a.lo.Y > b.hi.Y || a.hi.Y < b.lo.Y || a.lo.Z > b.hi.Z || a.hi.Z < b.lo.Z)
+        {
+            return;
+        }
+        if (Touch(a, b))
+        {
+            pairs.Found(a, b);
+        }
+    }
+
+    // Whether two colliders met at any time in the step: a fast pair is tested at points along
+    // their relative move, close enough that neither can skip over the other.
+    private static bool Touch(Collider a, Collider b)
+    {
+        var move = a.sweep - b.sweep;
+        float length = move.Length();
+        float spacing = MathF.Max(0.005f, a.shape.thickness + b.shape.thickness);
+        if (length <= spacing * 0.5f)
+        {
+            return ShapeMath.Overlap(a.shape, b.shape);
+        }
+        int samples = Math.Min(64, (int)MathF.Ceiling(length / spacing));
+        for (int i = samples; i >= 0; i--)
+        {
+            var s = a.shape;
+            s.Translate(-move * (1f - (float)i / samples));
+            if (ShapeMath.BoundsOverlap(s, b.shape) && ShapeMath.Overlap(s, b.shape))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

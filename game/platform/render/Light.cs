@@ -1,0 +1,19 @@
+using System;
+using System.Numerics;
+
+// A light shines along its object's forward (directional and spot). The renderer uses the brightest
+// directional light, one spot light (the flashlight; the one nearest the camera if there are more)
+// and the few point lights nearest the camera.
+public sealed class Light : Behaviour
+{
+    public LightType type = LightType.Directional;
+    public Vector4 color = Vector4.One;
+    public float intensity = 1f;
+    public float range = 10f;
+    public float spotAngle = 45f; // the full width of the cone, degrees
+
+    public Vector3 direction => transform.forward;
+
+    protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.lights, this);
+    protected internal override void OnDisable() => RenderRegistry.RemoveOrdered(RenderRegistry.lights, this);
+}

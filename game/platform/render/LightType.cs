@@ -1,0 +1,8 @@
+using System;
+
+public enum LightType
+{
+    Directional,
+    Spot,
+    Point,
+}

@@ -1,0 +1,41 @@
+using System;
+using Raylib_cs;
+
+// The one BeginDrawing/EndDrawing pair of a frame. The 3D renderer begins it, the presenter ends it;
+// whoever draws first calls Begin, so a screen with only a user interface still clears and shows.
+public static class RaylibFrame
+{
+    public static Color clearColor = new Color(10, 10, 14, 255);
+    public static bool begun { get; private set; }
+    private static bool presented;
+
+    // Begins the frame if nobody has yet, clearing it to clearColor. True when this call began it.
+    public static bool Begin()
+    {
+        if (begun) return false;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clearColor);
+        begun = true;
+        return true;
+    }
+
+    public static void End()
+    {
+        if (!begun) return;
+        Raylib.EndDrawing();
+        begun = false;
+        presented = true;
+    }
+
+    // Called by the host after each frame: presents a frame no system presented, so the window
+    // keeps answering the desktop even with no renderer installed.
+    internal static void AfterFrame()
+    {
+        if (!begun && !presented)
+        {
+            Begin();
+        }
+        End();
+        presented = false;
+    }
+}

@@ -1,0 +1,208 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+// Draws the 3D view each frame: begins the frame and clears it, draws the solid meshes seen by
+// Camera.main (culled by their bounds, nearest first so hidden pixels are rejected before they are
+// shaded), the sky behind them, then the see-through things back to front. It leaves the frame open
+// for the user interface; RaylibPresenter ends it. Nothing happens without a window.
+public sealed unsafe class RaylibRenderer : EngineSystem
+{
+    internal readonly GpuCache cache = new GpuCache();
+    private readonly LightingShader lighting = new LightingShader();
+    private readonly SkyPass skyPass = new SkyPass();
+    private readonly SpritePass sprites = new SpritePass();
+    private readonly FrameLights lights = new FrameLights();
+    private RlMaterial carrier;
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private float[] opaqueKeys = new float[256];
+    private int opaqueCount;
+    private bool ready;
+    private bool failed;
+
+    public RaylibRenderer()
+    {
+    }
+
+    public int uploadedMeshes => cache.meshCount;
+    public int uploadedTextures => cache.textureCount;
+
+    protected internal override void OnRender()
+    {
+        if (failed || !Raylib.IsWindowReady()) return;
+        long start = Stopwatch.GetTimestamp();
+        if (!ready && !Init()) return;
+        RenderStats.Clear();
+        RaylibFrame.Begin();
+        Camera camera = Camera.main;
+        if (camera != null)
+        {
+            Raylib.ClearBackground(ToColor(camera.backgroundColor));
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            DrawWorld(camera, h > 0 ? (float)w / h : 1f);
+        }
+        RenderStats.cpuDrawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private bool Init()
+    {
+        if (!lighting.Load())
+        {
+            failed = true;
+            return false;
+        }
+        skyPass.Load();
+        sprites.Load();
+        carrier = Raylib.LoadMaterialDefault();
+        carrier.Shader = lighting.shader;
+        ready = true;
+        return true;
+    }
+
+    private void DrawWorld(Camera camera, float aspect)
+    {
+        Transform t = camera.transform;
+        Vector3 eye = t.position, forward = t.forward, up = t.up;
+        Frustum frustum = Frustum.FromView(eye, forward, up, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        lights.Gather(eye);
+        lighting.SetFrame(lights, GlSpace.Point(eye));
+
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Point(up), camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        sprites.Clear();
+        opaqueCount = 0;
+        List<MeshRenderer> renderers = RenderRegistry.meshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.mesh == null || r.material == null || !r.alive) continue;
+            if (r.material.transparent)
+            {
+                sprites.Add(r, Vector3.Distance(r.transform.TransformPoint(r.mesh.bounds.center), eye));
+                continue;
+            }
+            CollectOpaque(r, frustum, eye);
+        }
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            DrawPart(opaque[i].renderer, opaque[i].gpu, opaque[i].part);
+            opaque[i] = default;
+        }
+        if (RenderSettings.sky != null && skyPass.Draw(RenderSettings.sky, camera, aspect))
+        {
+            RenderStats.drawCalls++;
+            RenderStats.triangles += 2;
+        }
+        sprites.Draw(this, camera, frustum, lights);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
+    }
+
+    private void CollectOpaque(MeshRenderer r, in Frustum frustum, Vector3 eye)
+    {
+        GpuMesh gpu = cache.Get(r.mesh);
+        Matrix4x4 world = r.transform.localToWorldMatrix;
+        for (int p = 0; p < gpu.parts.Length; p++)
+        {
+            Bounds b = gpu.partBounds[p].Transformed(world);
+            if (!frustum.Intersects(b))
+            {
+                RenderStats.culled++;
+                continue;
+            }
+            if (opaqueCount == opaque.Length)
+            {
+                Array.Resize(ref opaque, opaqueCount * 2);
+                Array.Resize(ref opaqueKeys, opaqueCount * 2);
+            }
+            opaque[opaqueCount] = new OpaqueDraw { renderer = r, gpu = gpu, part = p };
+            // distance to the box, not its centre: a floor under the camera counts as near
+            opaqueKeys[opaqueCount] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            opaqueCount++;
+        }
+    }
+
+    private void DrawPart(MeshRenderer r, GpuMesh gpu, int part)
+    {
+        Material m = r.material;
+        carrier.Maps[0].Texture = cache.Get(m.texture);
+        carrier.Maps[0].Color = ToColor(m.color);
+        lighting.SetMaterial(m);
+        Raylib.DrawMesh(gpu.parts[part], carrier, GlSpace.Model(r.transform.localToWorldMatrix));
+        RenderStats.drawCalls++;
+        RenderStats.triangles += gpu.partTriangles[part];
+    }
+
+    internal void DrawMeshRenderer(MeshRenderer r, in Frustum frustum)
+    {
+        GpuMesh gpu = cache.Get(r.mesh);
+        Matrix4x4 world = r.transform.localToWorldMatrix;
+        bool prepared = false;
+        Matrix4x4 model = default;
+        for (int p = 0; p < gpu.parts.Length; p++)
+        {
+            if (!frustum.Intersects(gpu.partBounds[p].Transformed(world)))
+            {
+                RenderStats.culled++;
+                continue;
+            }
+            if (!prepared)
+            {
+                Material m = r.material;
+                carrier.Maps[0].Texture = cache.Get(m.texture);
+                carrier.Maps[0].Color = ToColor(m.color);
+                lighting.SetMaterial(m);
+                model = GlSpace.Model(world);
+                prepared = true;
+            }
+            Raylib.DrawMesh(gpu.parts[p], carrier, model);
+            RenderStats.drawCalls++;
+            RenderStats.triangles += gpu.partTriangles[p];
+        }
+    }
+
+    // What a new scene no longer uses goes; what it uses stays on the GPU.
+    protected internal override void OnSceneLoaded()
+    {
+        if (!ready || !Raylib.IsWindowReady()) return;
+        List<MeshRenderer> renderers = RenderRegistry.meshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            cache.Mark(renderers[i].mesh);
+            cache.Mark(renderers[i].material?.texture);
+        }
+        for (int i = 0; i < RenderRegistry.billboards.Count; i++) cache.Mark(RenderRegistry.billboards[i].texture);
+        for (int i = 0; i < RenderRegistry.particleBursts.Count; i++) cache.Mark(RenderRegistry.particleBursts[i].texture);
+        int gone = cache.Sweep();
+        if (gone > 0) Log.Info("Renderer: unloaded " + gone + " meshes and textures the new scene does not use.");
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (!ready) return;
+        ready = false;
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Warning("Renderer shut down after its window closed; its GPU resources went with the context.");
+            return;
+        }
+        cache.UnloadAll();
+        // the carrier holds the shared shader and textures; hand it the defaults so unloading it
+        // frees only its own map array
+        carrier.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        carrier.Maps[0].Texture = GpuCache.DefaultTexture();
+        Raylib.UnloadMaterial(carrier);
+        carrier = default;
+        lighting.Unload();
+        skyPass.Unload();
+        sprites.Unload();
+    }
+
+    internal static Color ToColor(Vector4 c) =>
+        new Color(TextureData.ToByte(c.X), TextureData.ToByte(c.Y), TextureData.ToByte(c.Z), TextureData.ToByte(c.W));
+}

@@ -1,0 +1,50 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+// The root of a user-interface tree. A canvas with no canvas above it covers the whole screen; one
+// inside another is laid out by its rectangle like any element. Canvas units times the scale give
+// pixels, so a layout made for one screen height keeps its proportions on another.
+public sealed class Canvas : Behaviour
+{
+    public float scaleFactor = 1f;
+    // Drawn (and hit) after canvases with a lower order; ties go by hierarchy order.
+    public int sortingOrder;
+    // Above zero, the scale follows the screen: Screen.height / referenceHeight, ignoring scaleFactor.
+    public float referenceHeight;
+
+    internal static readonly List<Canvas> enabledCanvases = new List<Canvas>();
+
+    public float scale
+    {
+        get
+        {
+            if (referenceHeight > 0f)
+            {
+                return Screen.height / referenceHeight;
+            }
+            return scaleFactor > 0f ? scaleFactor : 1f;
+        }
+    }
+
+    // The screen in canvas units.
+    public Vector2 size => new Vector2(Screen.width / scale, Screen.height / scale);
+
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var p = transform.parent; p != null; p = p.parent)
+            {
+                if (p.gameObject.GetComponent<Canvas>() != null)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    protected internal override void OnEnable() => enabledCanvases.Add(this);
+    protected internal override void OnDisable() => enabledCanvases.Remove(this);
+}

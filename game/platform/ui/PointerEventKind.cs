@@ -1,0 +1,13 @@
+using System;
+
+internal enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Enter,
+    Exit,
+}

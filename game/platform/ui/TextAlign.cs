@@ -1,0 +1,8 @@
+using System;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+using System;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,82 @@
+using System;
+using Raylib_cs;
+
+// The game's native window. Open it before the game loop, run the loop in it, dispose the loop (its
+// systems free their GPU resources) and close it last.
+public static class DesktopHost
+{
+    public static bool isOpen { get; private set; }
+    public static bool isFullscreen => isOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static bool Open(HostOptions options = null)
+    {
+        if (isOpen) return true;
+        options ??= new HostOptions();
+        Raylib.SetTraceLogLevel(options.raylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        ConfigFlags flags = 0;
+        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(options.msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(Math.Max(options.width, 320), Math.Max(options.height, 240), options.title ?? "Chasefall");
+        if (!Raylib.IsWindowReady() && options.msaa)
+        {
+            Log.Warning("No window with 4x multisampling; trying without.");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(options.width, 320), Math.Max(options.height, 240), options.title ?? "Chasefall");
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?).");
+            return false;
+        }
+        isOpen = true;
+        // Escape belongs to the game (pause, back), not to quitting
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(options.targetFps, 0));
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.fullscreen) ToggleFullscreen();
+        SyncScreen();
+        return true;
+    }
+
+    // Steps the loop once per displayed frame until the window is closed or frameStep returns a
+    // negative time. frameStep receives the measured length of the previous frame and returns the
+    // time to step: the measured time when playing, a fixed one while a script runs.
+    public static void Run(GameLoop loop, Func<float, float> frameStep)
+    {
+        if (!isOpen) throw new InvalidOperationException("Open the window before running the game in it.");
+        if (loop == null) throw new ArgumentNullException(nameof(loop));
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            SyncScreen();
+            float measured = Raylib.GetFrameTime();
+            float step = frameStep == null ? measured : frameStep(measured);
+            if (!(step >= 0f)) break;
+            loop.Frame(step);
+            RaylibFrame.AfterFrame();
+        }
+    }
+
+    // Borderless full screen at the desktop's resolution: no mode switch, and alt-tab stays quick.
+    public static void ToggleFullscreen()
+    {
+        if (!isOpen) return;
+        Raylib.ToggleBorderlessWindowed();
+        SyncScreen();
+    }
+
+    public static void Close()
+    {
+        if (!isOpen) return;
+        Raylib.CloseWindow();
+        isOpen = false;
+    }
+
+    private static void SyncScreen()
+    {
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+    }
+}

@@ -1,0 +1,15 @@
+using System;
+
+public sealed class HostOptions
+{
+    public string title = "Chasefall";
+    public int width = 1280;
+    public int height = 720;
+    public bool resizable = true;
+    public bool vsync = true;
+    public bool msaa = true;        // 4x, when the display offers it
+    public bool fullscreen;         // start borderless full screen
+    public int targetFps;           // 0: no cap beyond vsync
+    public bool hidden;
+    public bool raylibLog;          // raylib's own info lines (warnings and errors always show)
+}

@@ -1,0 +1,56 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+// The pictures the game draws with, made by code once per launch. The start-up screen makes them
+// a piece a frame and shows how far it has got; anything asked for before that is made on demand.
+public static class GameContent
+{
+    private static readonly Dictionary<string, TextureData> textures = new Dictionary<string, TextureData>(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<TextureData>> makers = new Dictionary<string, Func<TextureData>>(StringComparer.Ordinal)
+    {
+        ["ward-floor"] = () => ProceduralTextures.Tiles(256, 11, 4, new Vector4(0.55f, 0.57f, 0.53f, 1f), new Vector4(0.22f, 0.23f, 0.21f, 1f)),
+        ["ward-wall"] = () => ProceduralTextures.Concrete(256, 12, new Vector4(0.56f, 0.62f, 0.57f, 1f)),
+        ["ward-ceiling"] = () => ProceduralTextures.Tiles(256, 13, 2, new Vector4(0.62f, 0.62f, 0.6f, 1f), new Vector4(0.3f, 0.3f, 0.3f, 1f)),
+        ["forest-floor"] = () => ProceduralTextures.Grass(256, 21),
+        ["forest-wall"] = () => ProceduralTextures.FractalNoise(256, 22, 6, 5, new Vector4(0.09f, 0.07f, 0.05f, 1f), new Vector4(0.3f, 0.23f, 0.16f, 1f)),
+        ["forest-path"] = () => ProceduralTextures.Dirt(256, 23),
+        ["glow"] = () => ProceduralTextures.RadialGlow(128),
+        ["stars"] = () => ProceduralTextures.StarField(512, 31),
+        ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
+    };
+
+    public static IEnumerable<string> names => makers.Keys;
+    public static int count => makers.Count;
+    public static bool IsMade(string name) => textures.ContainsKey(name);
+
+    public static TextureData Texture(string name)
+    {
+        if (!textures.TryGetValue(name, out var texture))
+        {
+            if (!makers.TryGetValue(name, out var make))
+            {
+                throw new ArgumentException("no picture named " + name);
+            }
+            texture = make();
+            texture.name = name;
+            textures[name] = texture;
+        }
+        return texture;
+    }
+
+    // One piece of start-up work for each picture not made yet.
+    public static List<Action> Jobs()
+    {
+        var jobs = new List<Action>();
+        foreach (var name in makers.Keys)
+        {
+            if (!textures.ContainsKey(name))
+            {
+                string n = name;
+                jobs.Add(() => Texture(n));
+            }
+        }
+        return jobs;
+    }
+}

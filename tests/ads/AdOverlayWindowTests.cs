@@ -1,0 +1,75 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Xunit;
+using Xunit.Abstractions;
+
+// In the real window (under a virtual display on CI): the advertisement is drawn over the game.
+public class AdOverlayWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public AdOverlayWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    [Fact]
+    public void MidCountdownTheAdvertisementCoversTheWholeGame()
+    {
+        if (!Display.available)
+        {
+            output.WriteLine(Display.missing);
+            return;
+        }
+        Assert.True(DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false, msaa = false }),
+            "this test needs a display (run it under xvfb-run)");
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "ad-overlay-mid-countdown.png");
+        try
+        {
+            using var rig = new AdsRig(sceneExtras: () =>
+            {
+                // a game screen in loud green, which must not show through anywhere
+                var hud = new SceneObject("Hud");
+                hud.AddComponent<Canvas>().referenceHeight = 720f;
+                var fill = new SceneObject("GameScreen", hud.transform);
+                var rt = fill.AddComponent<RectTransform>();
+                rt.SetAnchors(Vector2.Zero, Vector2.One);
+                rt.sizeDelta = Vector2.Zero;
+                fill.AddComponent<Image>().color = new Vector4(0f, 1f, 0f, 1f);
+            });
+            rig.game.loop.AddSystem(new RaylibRenderer());
+            rig.game.loop.AddSystem(new RaylibUiRenderer());
+            var presenter = new RaylibPresenter();
+            rig.game.loop.AddSystem(presenter);
+
+            rig.WaitForLoad();
+            rig.rewarded.ShowRewardedInterstitialAd("", 1);
+            rig.game.Seconds(2.3f);
+            presenter.RequestScreenshot(path);
+            rig.game.Frame();
+            Assert.True(presenter.lastScreenshotSucceeded, "no screenshot at " + path);
+            Assert.Equal("Reward in 3", rig.countdown);
+            Assert.False(rig.closeShowing);
+
+            var png = PngPixels.Read(path);
+            Assert.Equal(Screen.width, png.width);
+            Assert.Equal(Screen.height, png.height);
+            for (int y = 5; y < png.height; y += 37)
+            {
+                for (int x = 5; x < png.width; x += 41)
+                {
+                    var (r, g, b) = png.At(x, y);
+                    Assert.False(g > 180 && r < 90 && b < 90, "the game shows through at " + x + "," + y);
+                }
+            }
+            // the test badge in the top-left corner, beside its label
+            var badge = png.At(27 * Screen.height / 720, 40 * Screen.height / 720);
+            Assert.True(badge.r > 200 && badge.g > 160 && badge.b < 120, "no test badge: " + badge);
+        }
+        finally
+        {
+            DesktopHost.Close();
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System;
+using System.Collections.Generic;
+using Xunit;
+
+public class AudioManagerTests
+{
+    // Two buttons with click sounds tapped in the same frame: the one shared player plays only the
+    // second. Tapped frames apart, the second cuts the first off.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    public void TheSharedPlayerPlaysOneSoundAtATime(int framesApart)
+    {
+        var mixer = GameMixer.Create();
+        var first = TestClips.Sine(440f, 2f);
+        var second = TestClips.Sine(1320f, 2f);
+        using var rig = new AudioRig(mixer, new LambdaScene("buttons", () =>
+        {
+            MusicRig.Build(mixer, null);
+            foreach (var (name, clip) in new[] { ("First", first), ("Second", second) })
+            {
+                var obj = new SceneObject(name);
+                obj.AddComponent<Button>();
+                obj.AddComponent<ButtonSound>().audioClip = clip;
+            }
+        }));
+        rig.game.Load(0);
+        rig.game.Frames(6);
+        float tapped = AudioRig.SecondsOf(rig.soundClock);
+        rig.game.Tap("First");
+        rig.game.Frames(framesApart);
+        float cut = AudioRig.SecondsOf(rig.soundClock);
+        rig.game.Tap("Second");
+        rig.game.Seconds(0.5f);
+        var heard = rig.Finish();
+
+        if (framesApart > 0)
+        {
+            Assert.Equal(0.25f, heard.Tone(440f, tapped + 0.01f, cut - 0.01f), 0.002f);
+        }
+        Assert.Equal(0f, heard.Tone(440f, cut + 0.01f, cut + 0.5f), 0.0002f);
+        Assert.Equal(0.25f, heard.Tone(1320f, cut + 0.01f, cut + 0.5f), 0.002f);
+        Assert.Equal(0f, heard.Peak(0f, tapped));
+    }
+
+    // A delay in samples is kept to the sample: the sound begins exactly that many frames after
+    // the moment it was asked for.
+    [Theory]
+    [InlineData(0UL)]
+    [InlineData(11000UL)]
+    [InlineData(44100UL)]
+    public void ADelayStartsTheSoundThatManySamplesLater(ulong delay)
+    {
+        var mixer = GameMixer.Create();
+        var level = TestClips.Constant(0.5f, 0.5f);
+        AudioManager manager = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("delay", () => manager = MusicRig.Build(mixer, null)));
+        rig.game.Load(0);
+        rig.game.Frames(3);
+        long asked = rig.soundClock;
+        manager.PlaySound(level, delay);
+        rig.game.Seconds(1.6f);
+        var heard = rig.Finish();
+        Assert.Equal(asked + (long)delay, heard.FirstAbove(1f / 32768f));
+        Assert.InRange(heard.Rms(AudioRig.SecondsOf(asked + (long)delay) + 0.01f, AudioRig.SecondsOf(asked + (long)delay) + 0.4f), 0.49f, 0.51f);
+    }
+
+    // The countdown's finger snap: one second (44,100 samples) after the countdown starts.
+    [Fact]
+    public void TheCountdownSnapsOneSecondAfterItStarts()
+    {
+        var mixer = GameMixer.Create();
+        var snap = SoundBankTests.bank.fingerSnap;
+        RunTime countdown = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("countdown", () =>
+        {
+            new SceneObject("GameActions").AddComponent<GameActions>();
+            countdown = new SceneObject("CountdownText").AddComponent<RunTime>();
+            var cue = new SceneObject("FingerSound").AddComponent<AudioSource>();
+            cue.clip = snap;
+            cue.outputAudioMixerGroup = mixer.FindGroup("effects");
+            countdown.fingerSound = cue;
+        }));
+        rig.game.Load(0);
+        rig.game.Frames(5);
+        long started = rig.soundClock;
+        countdown.Run(3f);
+        rig.game.Seconds(1.5f);
+        var heard = rig.Finish();
+        float at = AudioRig.SecondsOf(started + 44100);
+        Assert.Equal(0f, heard.Peak(0f, at));
+        Assert.InRange(heard.Peak(at, at + 0.01f), 0.5f, 0.9f);
+        Assert.InRange(heard.FirstAbove(1f / 32768f) - (started + 44100), 0, 4);
+    }
+
+    // The next track waits on game time: a pause holds it back while the current one plays on.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(2f, 3f)]
+    public void APauseHoldsTheNextTrackBack(float pauseSeconds, float nextTrackAt)
+    {
+        var mixer = GameMixer.Create();
+        var track = TestClips.Burst(330f, 0.8f, 1f);
+        using var rig = new AudioRig(mixer, new LambdaScene("music", () => MusicRig.Build(mixer, new[] { track })));
+        rig.game.Load(0);
+        rig.game.Seconds(0.5f);
+        Time.timeScale = 0f; // the pause button
+        rig.game.Seconds(pauseSeconds);
+        Time.timeScale = 1f;
+        rig.game.Seconds(nextTrackAt + 0.5f - Time.unscaledTime);
+        var heard = rig.Finish();
+
+        Assert.Equal(0.25f, heard.Tone(330f, 0.05f, 0.75f), 0.002f);
+        Assert.Equal(0f, heard.Peak(0.82f, nextTrackAt - 0.02f));
+        int next = heard.FirstAbove(0.01f, (int)(0.9f * AudioClip.sampleRate));
+        Assert.InRange(AudioRig.SecondsOf(next), nextTrackAt - 0.02f, nextTrackAt + 0.02f);
+        Assert.Equal(0.25f, heard.Tone(330f, nextTrackAt + 0.05f, nextTrackAt + 0.45f), 0.002f);
+    }
+
+    // Tracks follow one another: the first is the list's first, each next one is drawn from the
+    // seeded random source (a track may follow itself), every track gets its turn, and the same
+    // seed gives the same order.
+    [Fact]
+    public void ThePlaylistDrawsTheNextTrackFromTheSeededRandomSource()
+    {
+        var first = Playlist(seed: 5);
+        Assert.Equal(0, first[0]);
+        Assert.Contains(1, first);
+        Assert.Contains(2, first);
+        Assert.Equal(first, Playlist(seed: 5));
+        Assert.NotEqual(first, Playlist(seed: 6));
+    }
+
+    private static readonly float[] trackHz = { 300f, 500f, 700f };
+
+    private static List<int> Playlist(int seed)
+    {
+        var mixer = GameMixer.Create();
+        var tracks = new List<AudioClip>();
+        foreach (float hz in trackHz)
+        {
+            tracks.Add(TestClips.Sine(hz, 0.5f));
+        }
+        using var rig = new AudioRig(mixer, new LambdaScene("music", () => MusicRig.Build(mixer, tracks)));
+        Random.InitState(seed);
+        rig.game.Load(0);
+        rig.game.Seconds(12f);
+        var heard = rig.Finish();
+        var order = new List<int>();
+        // the tracks come back to back, one each half second; which one is playing is its tone
+        for (int k = 0; k < 23; k++)
+        {
+            float from = 0.05f + 0.5f * k, to = from + 0.4f;
+            int best = 0;
+            for (int t = 1; t < trackHz.Length; t++)
+            {
+                if (heard.Tone(trackHz[t], from, to) > heard.Tone(trackHz[best], from, to))
+                {
+                    best = t;
+                }
+            }
+            Assert.InRange(heard.Tone(trackHz[best], from, to), 0.24f, 0.26f);
+            order.Add(best);
+        }
+        return order;
+    }
+
+    // An empty list plays nothing, and the routine has ended: a track added later is not played.
+    [Fact]
+    public void AnEmptyPlaylistPlaysNothing()
+    {
+        var mixer = GameMixer.Create();
+        AudioManager manager = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("music", () => manager = MusicRig.Build(mixer, null)));
+        rig.game.Load(0);
+        rig.game.Seconds(0.5f);
+        manager.musicClipList.Add(TestClips.Sine(300f, 1f));
+        rig.game.Seconds(1.5f);
+        Assert.False(manager.musicSource.isPlaying);
+        Assert.Empty(rig.game.TakeErrors());
+        var heard = rig.Finish();
+        Assert.Equal(0f, heard.Peak());
+    }
+
+    // A second music player arriving with a scene load removes itself at once: the first survives,
+    // and its track goes on from where it was instead of starting again.
+    [Fact]
+    public void TheMusicGoesOnAcrossASceneLoad()
+    {
+        var mixer = GameMixer.Create();
+        // 300 Hz for half a second, then 350, 400, ...: the pitch tells where in the track we are
+        var track = TestClips.Staircase(300f, 50f, 0.5f, 12);
+        var other = TestClips.Sine(1234f, 10f);
+        var managers = new List<AudioManager>();
+        Action map = () => managers.Add(MusicRig.Build(mixer, new[] { track }));
+        Action nextMap = () =>
+        {
+            managers.Add(MusicRig.Build(mixer, new[] { other }));
+            new SceneObject("Map2Marker");
+        };
+        using var rig = new AudioRig(mixer, new LambdaScene("map 1", map), new LambdaScene("map 2", nextMap));
+        rig.game.Load(0);
+        rig.game.Seconds(1.2f);
+        SceneManager.LoadScene(1);
+        rig.game.Frame();
+        Assert.NotNull(Objects.Find("Map2Marker"));
+        var found = new List<AudioManager>();
+        Objects.FindObjectsOfType(found);
+        Assert.Single(found);
+        Assert.Same(managers[0], found[0]);
+        Assert.Same(managers[0], AudioManager.Instance);
+        Assert.False(managers[1].alive);
+        rig.game.Seconds(1.8f);
+        var heard = rig.Finish();
+
+        for (int step = 0; step < 6; step++)
+        {
+            float from = step * 0.5f + 0.05f, to = from + 0.4f;
+            Assert.Equal(0.25f, heard.Tone(300f + 50f * step, from, to), 0.002f);
+        }
+        Assert.Equal(0f, heard.Tone(1234f, 1.2f, 3f), 0.0002f);
+        Assert.Equal(0f, heard.Tone(300f, 1.25f, 3f), 0.002f);
+    }
+}

@@ -1,0 +1,240 @@
+using System;
+using System.Collections.Generic;
+using Xunit;
+
+public class SoundBankTests
+{
+    private static readonly Lazy<SoundBank> shared = new Lazy<SoundBank>(() => SoundBank.Build());
+    public static SoundBank bank => shared.Value;
+
+    [Fact]
+    public void EveryClipPeaksJustBelowFullScaleAndIsHeard()
+    {
+        Assert.Equal(35, bank.clips.Count);
+        foreach (var clip in bank.clips)
+        {
+            Assert.All(clip.samples, s => Assert.True(float.IsFinite(s), clip.name));
+            Assert.InRange(clip.Peak(), 0.85f, 0.9f);
+            Assert.True(Dsp.Rms(clip.samples) > 0.02f, clip.name + " is too quiet");
+            Assert.Same(clip, bank.Get(clip.name));
+        }
+    }
+
+    [Fact]
+    public void TheSameSeedMakesTheSameSamples()
+    {
+        var again = SoundBank.Build();
+        var other = SoundBank.Build(SoundBank.defaultSeed + 1);
+        int differ = 0;
+        for (int i = 0; i < bank.clips.Count; i++)
+        {
+            Assert.Equal(bank.clips[i].samples, again.clips[i].samples);
+            if (!Same(bank.clips[i].samples, other.clips[i].samples))
+            {
+                differ++;
+            }
+        }
+        Assert.Equal(bank.clips.Count, differ);
+    }
+
+    private static bool Same(float[] a, float[] b)
+    {
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Each kind's calls are its own: the spread of its sound over the bands of hearing differs
+    // from every other kind's.
+    [Theory]
+    [InlineData(EnemyName.scp)]
+    [InlineData(EnemyName.scpYellow)]
+    [InlineData(EnemyName.scpGreen)]
+    [InlineData(EnemyName.obunga)]
+    [InlineData(EnemyName.selene)]
+    public void EachMonsterKindHasItsOwnVoice(EnemyName kind)
+    {
+        var own = bank.For(kind);
+        Assert.Equal(kind, own.kind);
+        Assert.True(own.cry.length > own.scream.length && own.scream.length > own.attackScream.length);
+        for (int k = 0; k < 5; k++)
+        {
+            if (k == (int)kind)
+            {
+                continue;
+            }
+            var other = bank.For((EnemyName)k);
+            Assert.InRange(Likeness(own.cry, other.cry), 0f, 0.97f);
+            Assert.InRange(Likeness(own.scream, other.scream), 0f, 0.97f);
+            Assert.InRange(Likeness(own.attackScream, other.attackScream), 0f, 0.97f);
+        }
+    }
+
+    // Correlation of two clips' levels in third-octave bands from 63 Hz to 10 kHz: 1 when their
+    // sound is spread over the bands alike, whatever its loudness.
+    public static float Likeness(AudioClip a, AudioClip b)
+    {
+        var pa = Bands(a);
+        var pb = Bands(b);
+        double ma = 0, mb = 0;
+        for (int i = 0; i < pa.Length; i++)
+        {
+            ma += pa[i] / pa.Length;
+            mb += pb[i] / pb.Length;
+        }
+        double dot = 0, na = 0, nb = 0;
+        for (int i = 0; i < pa.Length; i++)
+        {
+            dot += (pa[i] - ma) * (pb[i] - mb);
+            na += (pa[i] - ma) * (pa[i] - ma);
+            nb += (pb[i] - mb) * (pb[i] - mb);
+        }
+        return (float)(dot / Math.Sqrt(na * nb));
+    }
+
+    private static double[] Bands(AudioClip clip)
+    {
+        var bands = new List<double>();
+        for (float hz = 63f; hz < 10000f; hz *= 1.26f)
+        {
+            var filter = Biquad.Bandpass(hz, 4.3f);
+            double sum = 0;
+            for (int i = 0; i < clip.samples.Length; i += clip.channels)
+            {
+                float y = filter.Process(clip.samples[i]);
+                sum += y * y;
+            }
+            bands.Add(10 * Math.Log10(sum / clip.frames + 1e-12));
+        }
+        return bands.ToArray();
+    }
+
+    [Fact]
+    public void ThreeLongTracksOfDifferentMoods()
+    {
+        Assert.Equal(3, bank.musicTracks.Count);
+        foreach (var track in bank.musicTracks)
+        {
+            Assert.Equal(2, track.channels);
+            Assert.True(track.length >= 60f, track.name + " is short");
+        }
+        var hollow = bank.Get("music-hollow");
+        var stalker = bank.Get("music-stalker");
+        var lullaby = bank.Get("music-lullaby");
+        // the drone lives low, the music box high
+        Assert.InRange(LowShare(hollow), 0.6f, 1f);
+        Assert.InRange(LowShare(lullaby), 0f, 0.3f);
+        // the tense track beats at 100 a minute: its loudness repeats every 0.6 s
+        Assert.InRange(EnvelopeLikeness(stalker, 0.6f), 0.5f, 1f);
+        Assert.True(EnvelopeLikeness(stalker, 0.6f) > EnvelopeLikeness(stalker, 0.45f) + 0.2f);
+    }
+
+    // Share of the energy below 250 Hz.
+    private static float LowShare(AudioClip clip)
+    {
+        var low = Biquad.Lowpass(250f, 0.7f);
+        double lowSum = 0, all = 0;
+        for (int i = 0; i < clip.samples.Length; i += 2)
+        {
+            float x = 0.5f * (clip.samples[i] + clip.samples[i + 1]);
+            float y = low.Process(x);
+            lowSum += y * y;
+            all += x * x;
+        }
+        return (float)(lowSum / all);
+    }
+
+    // Correlation of the 10 ms loudness envelope with itself shifted by lag seconds, over the
+    // middle of the track.
+    private static float EnvelopeLikeness(AudioClip clip, float lag)
+    {
+        int hop = AudioClip.sampleRate / 100;
+        var env = new List<double>();
+        for (int f = 0; f + hop <= clip.frames; f += hop)
+        {
+            double sum = 0;
+            for (int i = f; i < f + hop; i++)
+            {
+                sum += clip.samples[2 * i] * clip.samples[2 * i];
+            }
+            env.Add(Math.Sqrt(sum / hop));
+        }
+        int shift = (int)Math.Round(lag * 100);
+        int from = 1000, to = env.Count - 1000;
+        double ma = 0, mb = 0;
+        for (int i = from; i < to; i++)
+        {
+            ma += env[i];
+            mb += env[i + shift];
+        }
+        ma /= to - from;
+        mb /= to - from;
+        double cov = 0, va = 0, vb = 0;
+        for (int i = from; i < to; i++)
+        {
+            double a = env[i] - ma, b = env[i + shift] - mb;
+            cov += a * b;
+            va += a * a;
+            vb += b * b;
+        }
+        return (float)(cov / Math.Sqrt(va * vb));
+    }
+
+    // The loops are silent where they join, so the seam never clicks.
+    [Theory]
+    [InlineData("footsteps")]
+    [InlineData("breathing")]
+    public void LoopsMeetInSilence(string name)
+    {
+        var clip = bank.Get(name);
+        int edge = AudioClip.sampleRate / 200;
+        double start = 0, end = 0;
+        for (int i = 0; i < edge; i++)
+        {
+            start += clip.samples[i] * clip.samples[i];
+            end += clip.samples[clip.frames - 1 - i] * clip.samples[clip.frames - 1 - i];
+        }
+        Assert.InRange(Math.Sqrt(start / edge), 0, 0.005);
+        Assert.InRange(Math.Sqrt(end / edge), 0, 0.005);
+    }
+
+    [Fact]
+    public void EachWeaponHasThreeDifferentSwings()
+    {
+        foreach (var swings in new[] { bank.hammerSwings, bank.kickSwings, bank.punchSwings })
+        {
+            Assert.Equal(3, swings.Length);
+            Assert.False(Same(swings[0].samples, swings[1].samples));
+            Assert.False(Same(swings[1].samples, swings[2].samples));
+            Assert.False(Same(swings[0].samples, swings[2].samples));
+        }
+        // the hammer is the heaviest and the punch the quickest
+        Assert.True(bank.hammerSwings[0].length > bank.kickSwings[0].length);
+        Assert.True(bank.kickSwings[0].length > bank.punchSwings[0].length);
+    }
+
+    // The countdown's cue is on time: the snap is at its loudest within its first 3 ms.
+    [Fact]
+    public void TheSnapStartsAtOnce()
+    {
+        var snap = bank.fingerSnap.samples;
+        int loudest = 0;
+        for (int i = 0; i < snap.Length; i++)
+        {
+            if (Math.Abs(snap[i]) > Math.Abs(snap[loudest]))
+            {
+                loudest = i;
+            }
+        }
+        Assert.InRange(loudest, 0, 3 * AudioClip.sampleRate / 1000);
+    }
+}

@@ -1,0 +1,55 @@
+using System;
+using System.Numerics;
+using Xunit;
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void FramesWithFingersPressingAndDraggingAllocateNothing()
+    {
+        var clicks = new int[1];
+        Slider slider = null;
+        TextLabel score = null;
+        using var stage = new UiStage(root =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var b = UiStage.ClickCounter(root, "Button" + i, 50f + 150f * i, 500f, 120f, 60f, clicks);
+                UiStage.Box(b.transform, "Label", 0f, 0f, 120f, 60f).gameObject.AddComponent<TextLabel>().text = "Go " + i;
+            }
+            var rt = UiStage.Box(root, "Slider", 100f, 100f, 400f, 40f);
+            slider = rt.gameObject.AddComponent<Slider>();
+            slider.maxValue = 100f;
+            var group = UiStage.Box(root, "Hud", 700f, 100f, 300f, 300f).gameObject.AddComponent<CanvasGroup>();
+            group.alpha = 0.5f;
+            score = UiStage.Box(group.transform, "Score", 0f, 0f, 300f, 300f).gameObject.AddComponent<TextLabel>();
+            score.text = "0";
+            score.wrap = true;
+        });
+        stage.input.mousePresent = true;
+
+        void Step(int i)
+        {
+            // finger 0 drags the slider back and forth, finger 1 holds a button, the mouse hovers around
+            stage.input.SetPointer(0, new Vector2(100f + (i * 37) % 400, 120f));
+            stage.input.SetMousePosition(new Vector2(50f + (i * 53) % 900, 530f));
+            stage.game.Frame();
+            TextLayout.GetRun(score);
+        }
+        stage.input.SetPointer(1, stage.Center("Button2"));
+        for (int i = 0; i < 60; i++)
+        {
+            Step(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 180; i++)
+        {
+            Step(i);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(slider.value > 0f);
+        Assert.Equal(0L, allocated);
+    }
+}
