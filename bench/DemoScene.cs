@@ -1,9 +1,10 @@
 using System;
 using System.Numerics;
 
-// A walled yard under the open sky: textured walls and floor, a crate, a pillar, a lamp with its
-// halo, a pale floating figure, sparks. By day a sun; by night stars, a moon, fog and a flashlight.
-// A red block stands to the right and a blue ball to the left, so a mirrored picture shows at once.
+// A walled yard under the open sky: textured walls and floor, a crate, a pillar, a pane of glass,
+// a lamp with its halo, a pale floating figure, sparks. By day a sun; by night stars, a moon, fog
+// and a flashlight. A red block stands to the right and a blue ball to the left, so a mirrored
+// picture shows at once.
 internal static class DemoScene
 {
     public static void Build(bool night, float yaw)
@@ -51,6 +52,11 @@ internal static class DemoScene
         Solid("Pillar", MeshBuilder.Cylinder(0.45f, 3.2f, 24), new Vector3(0.6f, 1.6f, 5f), new Material { texture = concrete, uvScale = new Vector2(2f, 2f) });
         Solid("RedBlock", MeshBuilder.Box(new Vector3(1f, 1.4f, 1f)), new Vector3(3.5f, 0.7f, 2f), new Material { color = new Vector4(0.85f, 0.15f, 0.12f, 1f) });
         Solid("BlueBall", MeshBuilder.Sphere(0.6f, 16, 24), new Vector3(-3.8f, 0.6f, 0.8f), new Material { color = new Vector4(0.15f, 0.3f, 0.9f, 1f) });
+
+        // a pane of tinted glass, faintly glowing, in front of the left wall
+        var pane = Solid("Glass", MeshBuilder.Quad(1.6f, 1.2f), new Vector3(-3.6f, 1.5f, 4.2f),
+            new Material { color = new Vector4(0.4f, 0.8f, 0.9f, 0.35f), transparent = true, emission = new Vector3(0.02f, 0.06f, 0.07f) });
+        pane.transform.eulerAngles = new Vector3(0f, -25f, 0f);
 
         // the lamp: post, glowing bulb, its light and its halo
         var lamp = new SceneObject("Lamp");

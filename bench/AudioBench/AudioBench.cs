@@ -10,6 +10,7 @@ using System.IO;
 //   parts                             each track and two clips built alone, one after another
 //   mix [--voices N] [--seconds S]    cost of mixing N looping voices, as a fraction of real time
 //   render --out FILE [--seconds S]   a minute of play through the headless loop into a WAV file
+//   device [--seconds S]              the same play on the sound device, in real time
 public static class AudioBench
 {
     public static int Main(string[] args)
@@ -30,6 +31,8 @@ public static class AudioBench
                 return Mix(Int(options, "--voices", 32), Float(options, "--seconds", 60f));
             case "render":
                 return Render(Get(options, "--out") ?? "render.wav", Float(options, "--seconds", 60f));
+            case "device":
+                return Device(Float(options, "--seconds", 3f));
             default:
                 Console.Error.WriteLine("modes: bank, parts, mix, render");
                 return 2;
@@ -137,11 +140,58 @@ public static class AudioBench
         var mixerAsset = GameMixer.Create();
         using (var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
         {
-            loop.AddSystem(new SoftwareMixer(new WavFileSink(path), mixerAsset));
+            var mixer = new SoftwareMixer(new WavFileSink(path), mixerAsset);
+            loop.AddSystem(mixer);
             loop.LoadScene(0);
-            loop.Seconds(seconds);
+            int limited = 0;
+            float deepest = 1f, loudest = 0f;
+            for (int second = 0; second < (int)Math.Ceiling(seconds); second++)
+            {
+                loop.Seconds(1f);
+                mixer.TakeLevels(out float peak, out float gain);
+                loudest = Math.Max(loudest, peak);
+                deepest = Math.Min(deepest, gain);
+                if (gain < 0.999f)
+                {
+                    limited++;
+                }
+            }
+            Console.WriteLine($"master before the limiter: peak {20 * Math.Log10(loudest):0.0} dBFS; the limiter acted in {limited} of {Math.Ceiling(seconds)} seconds, at most {20 * Math.Log10(deepest):0.0} dB");
         }
         Console.WriteLine("wrote " + path);
+        return 0;
+    }
+
+    private static int Device(float seconds)
+    {
+        var bank = SoundBank.Build();
+        var mixerAsset = GameMixer.Create();
+        var sink = RaylibAudioSink.OpenOrNull();
+        Console.WriteLine("sink: " + sink.GetType().Name);
+        using (var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        {
+            loop.AddSystem(new SoftwareMixer(sink, mixerAsset));
+            loop.LoadScene(0);
+            var watch = Stopwatch.StartNew();
+            double last = 0;
+            int reported = 0;
+            while (watch.Elapsed.TotalSeconds < seconds)
+            {
+                System.Threading.Thread.Sleep(16);
+                double now = watch.Elapsed.TotalSeconds;
+                loop.Frame((float)(now - last));
+                last = now;
+                if (sink is RaylibAudioSink d && (int)now > reported)
+                {
+                    reported = (int)now;
+                    Console.WriteLine($"{now:0.00} s: mixed {loop.world.GetSystem<SoftwareMixer>().framesRendered}, played {d.framesPlayed}, dropped {d.framesDropped}, waited {d.framesStarved}");
+                }
+            }
+        }
+        if (sink is RaylibAudioSink device)
+        {
+            Console.WriteLine("frames dropped: " + device.framesDropped + ", frames the device waited for: " + device.framesStarved);
+        }
         return 0;
     }
 

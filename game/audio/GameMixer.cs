@@ -1,12 +1,16 @@
 using System;
 
 // The game's mixer asset: master, with music and effects below it. The music switch drives
-// "volume" on the music group, the sound switch "myvolume" on the effects group.
+// "volume" on the music group, the sound switch "myvolume" on the effects group. The master sits
+// a few decibels down, so a scream over an explosion over the music still fits under full scale.
 public static class GameMixer
 {
+    public const float masterDb = -4f;
+
     public static AudioMixer Create()
     {
         var mixer = AudioMixer.CreateStandard("GameMixer");
+        mixer.master.volumeDb = masterDb;
         mixer.ExposeParameter("volume", mixer.FindGroup("music"));
         mixer.ExposeParameter("myvolume", mixer.FindGroup("effects"));
         return mixer;

@@ -4,12 +4,13 @@ using System.Threading.Tasks;
 
 // Every sound and track of the game, synthesized at start-up. Each clip draws its noise from its
 // own stream seeded by the bank's seed and the clip's name, so the clips can be made in parallel
-// and the same seed always gives the same samples. Effects peak at -1 dBFS; the tracks too, and the
-// music source's volume sets how far under the effects they sit.
+// and the same seed always gives the same samples. Every clip is scaled to a set peak: the big
+// moments (screams, the explosion, the tracks) at -1 dBFS, and the sounds that play all the time
+// or often (steps, breath, swings, clicks) well below, so a busy moment still leaves headroom.
 public sealed class SoundBank
 {
     public const int defaultSeed = 1;
-    public const float peakDb = -1f;
+    public const float loudestDb = -1f;
 
     public readonly int seed;
     public readonly List<AudioClip> musicTracks = new List<AudioClip>();
@@ -44,40 +45,40 @@ public sealed class SoundBank
     public static SoundBank Build(int seed = defaultSeed)
     {
         var bank = new SoundBank(seed);
-        var jobs = new List<(string name, int channels, Func<SynthRandom, float[]> make)>
+        var jobs = new List<(string name, int channels, float peakDb, Func<SynthRandom, float[]> make)>
         {
             // the long tracks first, so they start while the short clips fill the other cores
-            ("music-hollow", 2, DroneTrack.Render),
-            ("music-lullaby", 2, MusicBoxTrack.Render),
-            ("music-stalker", 2, PulseTrack.Render),
-            ("explosion", 1, ExplosionSound.Render),
-            ("player-scream", 1, MonsterVoices.PlayerScream),
-            ("footsteps", 1, FootstepSound.Render),
-            ("breathing", 1, BreathSound.Render),
-            ("hammer-hit", 1, HitSound.Render),
-            ("blood", 1, BloodSound.Render),
-            ("button-click", 1, ClickSound.Render),
-            ("finger-snap", 1, SnapSound.Render),
+            ("music-hollow", 2, loudestDb, DroneTrack.Render),
+            ("music-lullaby", 2, loudestDb, MusicBoxTrack.Render),
+            ("music-stalker", 2, loudestDb, PulseTrack.Render),
+            ("explosion", 1, loudestDb, ExplosionSound.Render),
+            ("player-scream", 1, loudestDb, MonsterVoices.PlayerScream),
+            ("footsteps", 1, -12f, FootstepSound.Render),
+            ("breathing", 1, -15f, BreathSound.Render),
+            ("hammer-hit", 1, -3f, HitSound.Render),
+            ("blood", 1, -6f, BloodSound.Render),
+            ("button-click", 1, -9f, ClickSound.Render),
+            ("finger-snap", 1, -4f, SnapSound.Render),
         };
         for (int k = 0; k < 5; k++)
         {
             var kind = (EnemyName)k;
-            jobs.Add((kind + "-cry", 1, r => MonsterVoices.Cry(kind, r)));
-            jobs.Add((kind + "-scream", 1, r => MonsterVoices.Scream(kind, r)));
-            jobs.Add((kind + "-attack", 1, r => MonsterVoices.Attack(kind, r)));
+            jobs.Add((kind + "-cry", 1, -3f, r => MonsterVoices.Cry(kind, r)));
+            jobs.Add((kind + "-scream", 1, loudestDb, r => MonsterVoices.Scream(kind, r)));
+            jobs.Add((kind + "-attack", 1, loudestDb, r => MonsterVoices.Attack(kind, r)));
         }
         for (int v = 0; v < 3; v++)
         {
-            jobs.Add(("hammer-swing-" + v, 1, r => SwingSound.Render(SwingSound.Weight.hammer, r)));
-            jobs.Add(("kick-swing-" + v, 1, r => SwingSound.Render(SwingSound.Weight.kick, r)));
-            jobs.Add(("punch-swing-" + v, 1, r => SwingSound.Render(SwingSound.Weight.punch, r)));
+            jobs.Add(("hammer-swing-" + v, 1, -7f, r => SwingSound.Render(SwingSound.Weight.hammer, r)));
+            jobs.Add(("kick-swing-" + v, 1, -8f, r => SwingSound.Render(SwingSound.Weight.kick, r)));
+            jobs.Add(("punch-swing-" + v, 1, -9f, r => SwingSound.Render(SwingSound.Weight.punch, r)));
         }
         var made = new AudioClip[jobs.Count];
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var job = jobs[i];
             var samples = job.make(SynthRandom.For(seed, job.name));
-            made[i] = Dsp.Clip(job.name, job.channels, samples, peakDb);
+            made[i] = Dsp.Clip(job.name, job.channels, samples, job.peakDb);
         });
         foreach (var clip in made)
         {

@@ -7,4 +7,6 @@ public enum DataNames
     timerBombRewarded,
     music,
     sound,
+    // the vibration switch's own position, so it does not share a key with the sound switch
+    vibration,
 }

@@ -5,6 +5,7 @@ public class PlayerController : Singleton<PlayerController>
 {
     public PlayerAnim playerAnim;
     public float rotateSpeed;
+    public Sensitivity sensitivity;
     // commanded speed of this frame, in world units per second
     public float velocity;
 }

@@ -20,6 +20,15 @@ public static class GameContent
         ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
     };
 
+    private static SoundBank soundBank;
+    private static AudioMixer mixerAsset;
+
+    // Every sound and piece of music of the game, made by code (the longest start-up job).
+    public static SoundBank sounds => soundBank ??= SoundBank.Build();
+
+    // The one mixer asset the sound sources, the switches and the software mixer share.
+    public static AudioMixer mixer => mixerAsset ??= GameMixer.Create();
+
     public static IEnumerable<string> names => makers.Keys;
     public static int count => makers.Count;
     public static bool IsMade(string name) => textures.ContainsKey(name);
@@ -39,10 +48,14 @@ public static class GameContent
         return texture;
     }
 
-    // One piece of start-up work for each picture not made yet.
+    // One piece of start-up work for each picture not made yet, and the sounds.
     public static List<Action> Jobs()
     {
         var jobs = new List<Action>();
+        if (soundBank == null)
+        {
+            jobs.Add(() => _ = sounds);
+        }
         foreach (var name in makers.Keys)
         {
             if (!textures.ContainsKey(name))

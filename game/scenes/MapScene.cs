@@ -2,104 +2,149 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-// A map: the game controller and hub, the player, and the HUD with the pre-run menu, the run's
-// labels and clocks, the pause panel and the end panel.
+// A map scene, made from its map file: the place itself, the player, the day and night switcher,
+// the game controller and hub, the music player, the ads, and the HUD with the pre-run menu.
 public sealed class MapScene : SceneBuilder
 {
-    private readonly string mapName;
+    private readonly MapData map;
+    private readonly IReadOnlyList<MapData> allMaps;
+    private readonly int firstMapIndex;
 
-    public MapScene(string mapName)
+    public MapScene(MapData map, IReadOnlyList<MapData> allMaps, int firstMapIndex)
     {
-        this.mapName = mapName;
+        this.map = map;
+        this.allMaps = allMaps;
+        this.firstMapIndex = firstMapIndex;
     }
 
-    public override string name => mapName;
+    public override string name => map.name;
+    public MapData data => map;
 
     public override void Build()
     {
+        var theme = MapTheme.all[map.theme];
+        var sounds = GameContent.sounds;
         new SceneObject("GameActions").AddComponent<GameActions>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.enemyCanFollow = false;
+        SceneParts.Music(sounds);
+        SceneParts.Ads();
 
+        var world = MapWorld.Build(map, theme);
+        MapGeometry.Install(map, 0.4f);
+
+        // the player and the cameras
         var player = new SceneObject("Player");
         player.tag = "Player";
+        player.transform.position = world.playerStart;
+        player.transform.eulerAngles = new Vector3(0f, world.playerYaw, 0f);
         var controller = player.AddComponent<PlayerController>();
         var hands = new SceneObject("Hands", player.transform).AddComponent<PlayerAnim>();
         hands.isRelax = true;
-        hands.fallCamera = new SceneObject("FallCamera", player.transform);
-        hands.fallCamera.SetActive(false);
+        var front = new SceneObject("FrontCamera", player.transform);
+        front.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        front.AddComponent<VirtualCamera>().fieldOfView = 65f;
+        var fall = new SceneObject("FallCamera", player.transform);
+        fall.transform.localPosition = new Vector3(0f, 0.35f, 0.4f);
+        fall.transform.localEulerAngles = new Vector3(-50f, 0f, 20f);
+        fall.AddComponent<VirtualCamera>().fieldOfView = 70f;
+        fall.SetActive(false);
+        hands.fallCamera = fall;
         controller.playerAnim = hands;
+        var flashlight = new SceneObject("Flashlight", front.transform);
+        flashlight.transform.localPosition = new Vector3(0.25f, -0.2f, 0.1f);
+        var spot = flashlight.AddComponent<Light>();
+        spot.type = LightType.Spot;
+        spot.color = new Vector4(1f, 0.95f, 0.82f, 1f);
+        spot.intensity = 2.2f;
+        spot.range = 22f;
+        spot.spotAngle = 48f;
 
-        var canvas = Ui.Canvas("Canvas");
-        var hud = canvas.AddComponent<UIManager>();
-        var sceneControl = canvas.AddComponent<SceneControl>();
-        sceneControl.firstLevel = 1;
+        var mainCamera = new SceneObject("MainCamera");
+        mainCamera.transform.position = world.playerStart + new Vector3(0f, 1.6f, 0f);
+        mainCamera.transform.eulerAngles = new Vector3(0f, world.playerYaw, 0f);
+        var camera = mainCamera.AddComponent<Camera>();
+        camera.fieldOfView = 65f;
+        camera.farClip = 220f;
+        var driver = mainCamera.AddComponent<CameraDriver>();
+        driver.defaultBlendTime = 0.4f;
+
+        // the lamps and the day and night
+        var lights = new SceneObject("LightController");
+        var lamps = lights.AddComponent<LightController>();
+        lamps.lights.AddRange(world.lampPoints);
+        lamps.lightObject = world.lampModel;
+        world.lampModel.GetComponent<LightOfPoint>().player = player.transform;
+
+        var sun = new SceneObject("Sun");
+        sun.transform.eulerAngles = new Vector3(52f, -35f, 0f);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.type = LightType.Directional;
+        sunLight.intensity = map.openSky ? 1f : 0.45f;
+
+        var dayNight = new SceneObject("DayNight");
+        var look = dayNight.AddComponent<WorldLook>();
+        if (!map.openSky)
+        {
+            look.dayFogColor = new Vector4(0.32f, 0.34f, 0.33f, 1f);
+            look.dayFogEnd = 60f;
+        }
+        var day = dayNight.AddComponent<Day>();
+        day.flash = flashlight;
+        day.directionLight = sunLight;
+        day.dayTime = DayPresets.day;
+        day.nightTime = DayPresets.night;
+        day.dayTimeHandler.Bind(look, nameof(WorldLook.Day));
+        day.nightTimeTimeHandler.Bind(look, nameof(WorldLook.Night));
+        var render = dayNight.AddComponent<MyRender>();
+        render.day = day;
+        render.cameraDriver = driver;
+        game.myRender = render;
+
+        // the HUD
+        var canvasObj = Ui.Canvas("Canvas");
+        var canvas = canvasObj.GetComponent<Canvas>();
+        canvas.referenceHeight = 0f; // the scaler picks the scale from the screen width
+        canvasObj.AddComponent<UIScaler>().offset = -0.4f;
+        var hud = canvasObj.AddComponent<UIManager>();
+        var sceneControl = canvasObj.AddComponent<SceneControl>();
+        sceneControl.firstLevel = firstMapIndex;
         hud.sceneControl = sceneControl;
-        var c = canvas.transform;
+        var links = canvasObj.AddComponent<Links>();
+        var c = canvasObj.transform;
 
-        // pre-run menu
-        var menu = Ui.Panel(c, "Menu");
-        var levelText = Ui.Label(menu.transform, "LevelText", "", 34f, Ui.top, new Vector2(0f, -28f), new Vector2(480f, 56f));
-        sceneControl.levelText.Add(levelText);
-        var totalCoin = Ui.Label(menu.transform, "TotalCoinText", "0", 32f, Ui.topRight, new Vector2(-36f, -28f), new Vector2(220f, 56f), TextAlign.Right);
-        hud.coinController.totalCoinTexts.Add(totalCoin);
-        hud.startButton = Ui.Button(menu.transform, "StartButton", "START", Ui.bottom, new Vector2(0f, 56f), new Vector2(340f, 96f), Ui.blood, 40f);
+        var menu = MenuBuilder.Build(c, allMaps, firstMapIndex, hud, sceneControl, links);
+        sceneControl.levelText.Add(menu.level);
+        hud.coinController.totalCoinTexts.Add(menu.totalCoins);
+        hud.startButton = menu.start;
 
-        // the run's interface
-        var run = Ui.Panel(c, "Run", false);
-        var distanceText = Ui.Label(run.transform, "DistanceText", "0.0", 36f, Ui.topLeft, new Vector2(36f, -24f), new Vector2(260f, 56f), TextAlign.Left);
-        var timeText = Ui.Label(run.transform, "TimeText", "0:0", 36f, Ui.top, new Vector2(0f, -24f), new Vector2(220f, 56f));
-        var coinText = Ui.Label(run.transform, "CoinText", "0", 32f, Ui.topRight, new Vector2(-140f, -24f), new Vector2(160f, 56f), TextAlign.Right);
-        hud.coinController.currentCoinTexts.Add(coinText);
-        var pauseButton = Ui.Button(run.transform, "PauseButton", "II", Ui.topRight, new Vector2(-28f, -20f), new Vector2(80f, 80f));
-        var countdownLabel = Ui.Label(run.transform, "CountdownText", "", 160f, Ui.centre, new Vector2(0f, 60f), new Vector2(400f, 220f));
-        countdownLabel.bold = true;
-        var countdown = countdownLabel.gameObject.AddComponent<RunTime>();
-        countdown.timerTxt = countdownLabel;
-        countdown.isStart = false;
-
-        var clocks = new SceneObject("Clocks", c);
-        var distance = clocks.AddComponent<CalculateDistance>();
-        distance.distanceTxt = distanceText;
-        distance.distance = 0f;
-        distance.enabled = false;
-        var time = clocks.AddComponent<CalculateTime>();
-        time.timeTxt = timeText;
-        time.enabled = false;
-
-        var pausePanel = Ui.Panel(c, "PausePanel", false, Ui.shade);
-        Ui.Label(pausePanel.transform, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 150f), new Vector2(600f, 100f)).bold = true;
-        var resume = Ui.Button(pausePanel.transform, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
-        var pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f));
-
-        var losePanel = Ui.Panel(c, "LosePanel", false, Ui.panel);
-        Ui.Label(losePanel.transform, "LoseTitle", "YOU WERE CAUGHT", 64f, Ui.centre, new Vector2(0f, 170f), new Vector2(900f, 100f)).bold = true;
-        var restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
-        var home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-190f, -90f), new Vector2(340f, 88f) * new Vector2(0.9f, 1f));
-        var next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(190f, -90f), new Vector2(340f, 88f) * new Vector2(0.9f, 1f));
+        var run = HudBuilder.Build(c, hud, sounds.fingerSnap);
+        var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
+        var flash = flashButton.gameObject.AddComponent<Flash>();
+        flashButton.onClick.Bind(flash, nameof(Flash.Open), true);
+        HudBuilder.Notice(c);
+        SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
 
         // what the HUD's moments show and hide
         var events = hud.gameEvents;
-        events.onLoadScene.Bind(menu, nameof(SceneObject.SetActive), true);
-        events.onLoadScene.Bind(run, nameof(SceneObject.SetActive), false);
-        events.onStartGame.Bind(menu, nameof(SceneObject.SetActive), false);
-        events.onStartGame.Bind(run, nameof(SceneObject.SetActive), true);
-        events.runHandler.Bind(distance, nameof(Behaviour.SetEnabled), true);
-        events.runHandler.Bind(time, nameof(Behaviour.SetEnabled), true);
-        events.endEvents.defaultEnd.Bind(distance, nameof(Behaviour.SetEnabled), false);
-        events.endEvents.defaultEnd.Bind(time, nameof(Behaviour.SetEnabled), false);
-        events.endEvents.defaultEnd.Bind(run, nameof(SceneObject.SetActive), false);
-        events.endEvents.lose.Bind(losePanel, nameof(SceneObject.SetActive), true);
-        events.endEvents.win.Bind(losePanel, nameof(SceneObject.SetActive), true);
+        events.onLoadScene.Bind(run.run, nameof(SceneObject.SetActive), false);
+        events.onLoadScene.Bind(sceneControl, nameof(SceneControl.VisibleThisWhenLastScene), run.next.gameObject);
+        events.onStartGame.Bind(run.run, nameof(SceneObject.SetActive), true);
+        events.runHandler.Bind(run.distance, nameof(Behaviour.SetEnabled), true);
+        events.runHandler.Bind(run.time, nameof(Behaviour.SetEnabled), true);
+        events.endEvents.defaultEnd.Bind(run.distance, nameof(Behaviour.SetEnabled), false);
+        events.endEvents.defaultEnd.Bind(run.time, nameof(Behaviour.SetEnabled), false);
+        events.endEvents.defaultEnd.Bind(run.run, nameof(SceneObject.SetActive), false);
+        events.endEvents.lose.Bind(run.losePanel, nameof(SceneObject.SetActive), true);
+        events.endEvents.win.Bind(run.losePanel, nameof(SceneObject.SetActive), true);
 
-        pauseButton.onClick.Bind(hud, nameof(UIManager.Pause));
-        pauseButton.onClick.Bind(pausePanel, nameof(SceneObject.SetActive), true);
-        resume.onClick.Bind(pausePanel, nameof(SceneObject.SetActive), false);
-        resume.onClick.Bind(hud, nameof(UIManager.Resume));
-        pauseHome.onClick.Bind(sceneControl, nameof(SceneControl.Home));
-        restart.onClick.Bind(sceneControl, nameof(SceneControl.RestartGame));
-        home.onClick.Bind(sceneControl, nameof(SceneControl.Home));
-        next.onClick.Bind(sceneControl, nameof(SceneControl.NextLevel));
-        events.onLoadScene.Bind(sceneControl, nameof(SceneControl.VisibleThisWhenLastScene), next.gameObject);
+        run.pause.onClick.Bind(hud, nameof(UIManager.Pause));
+        run.pause.onClick.Bind(run.pausePanel, nameof(SceneObject.SetActive), true);
+        run.resume.onClick.Bind(run.pausePanel, nameof(SceneObject.SetActive), false);
+        run.resume.onClick.Bind(hud, nameof(UIManager.Resume));
+        run.pauseHome.onClick.Bind(sceneControl, nameof(SceneControl.Home));
+        run.restart.onClick.Bind(sceneControl, nameof(SceneControl.RestartGame));
+        run.home.onClick.Bind(sceneControl, nameof(SceneControl.Home));
+        run.next.onClick.Bind(sceneControl, nameof(SceneControl.NextLevel));
     }
 }

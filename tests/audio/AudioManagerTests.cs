@@ -36,10 +36,10 @@ public class AudioManagerTests
 
         if (framesApart > 0)
         {
-            Assert.Equal(0.25f, heard.Tone(440f, tapped + 0.01f, cut - 0.01f), 0.002f);
+            Assert.Equal(0.25f * MusicRig.master, heard.Tone(440f, tapped + 0.01f, cut - 0.01f), 0.002f);
         }
         Assert.Equal(0f, heard.Tone(440f, cut + 0.01f, cut + 0.5f), 0.0002f);
-        Assert.Equal(0.25f, heard.Tone(1320f, cut + 0.01f, cut + 0.5f), 0.002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(1320f, cut + 0.01f, cut + 0.5f), 0.002f);
         Assert.Equal(0f, heard.Peak(0f, tapped));
     }
 
@@ -62,7 +62,8 @@ public class AudioManagerTests
         rig.game.Seconds(1.6f);
         var heard = rig.Finish();
         Assert.Equal(asked + (long)delay, heard.FirstAbove(1f / 32768f));
-        Assert.InRange(heard.Rms(AudioRig.SecondsOf(asked + (long)delay) + 0.01f, AudioRig.SecondsOf(asked + (long)delay) + 0.4f), 0.49f, 0.51f);
+        float from = AudioRig.SecondsOf(asked + (long)delay);
+        Assert.Equal(0.5f * MusicRig.master, heard.Rms(from + 0.01f, from + 0.4f), 0.002f);
     }
 
     // The countdown's finger snap: one second (44,100 samples) after the countdown starts.
@@ -89,7 +90,7 @@ public class AudioManagerTests
         var heard = rig.Finish();
         float at = AudioRig.SecondsOf(started + 44100);
         Assert.Equal(0f, heard.Peak(0f, at));
-        Assert.InRange(heard.Peak(at, at + 0.01f), 0.5f, 0.9f);
+        Assert.Equal(snap.Peak() * MusicRig.master, heard.Peak(at, at + 0.01f), 0.01f);
         Assert.InRange(heard.FirstAbove(1f / 32768f) - (started + 44100), 0, 4);
     }
 
@@ -110,11 +111,11 @@ public class AudioManagerTests
         rig.game.Seconds(nextTrackAt + 0.5f - Time.unscaledTime);
         var heard = rig.Finish();
 
-        Assert.Equal(0.25f, heard.Tone(330f, 0.05f, 0.75f), 0.002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(330f, 0.05f, 0.75f), 0.002f);
         Assert.Equal(0f, heard.Peak(0.82f, nextTrackAt - 0.02f));
         int next = heard.FirstAbove(0.01f, (int)(0.9f * AudioClip.sampleRate));
         Assert.InRange(AudioRig.SecondsOf(next), nextTrackAt - 0.02f, nextTrackAt + 0.02f);
-        Assert.Equal(0.25f, heard.Tone(330f, nextTrackAt + 0.05f, nextTrackAt + 0.45f), 0.002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(330f, nextTrackAt + 0.05f, nextTrackAt + 0.45f), 0.002f);
     }
 
     // Tracks follow one another: the first is the list's first, each next one is drawn from the
@@ -159,7 +160,7 @@ public class AudioManagerTests
                     best = t;
                 }
             }
-            Assert.InRange(heard.Tone(trackHz[best], from, to), 0.24f, 0.26f);
+            Assert.Equal(0.25f * MusicRig.master, heard.Tone(trackHz[best], from, to), 0.002f);
             order.Add(best);
         }
         return order;
@@ -216,7 +217,7 @@ public class AudioManagerTests
         for (int step = 0; step < 6; step++)
         {
             float from = step * 0.5f + 0.05f, to = from + 0.4f;
-            Assert.Equal(0.25f, heard.Tone(300f + 50f * step, from, to), 0.002f);
+            Assert.Equal(0.25f * MusicRig.master, heard.Tone(300f + 50f * step, from, to), 0.002f);
         }
         Assert.Equal(0f, heard.Tone(1234f, 1.2f, 3f), 0.0002f);
         Assert.Equal(0f, heard.Tone(300f, 1.25f, 3f), 0.002f);

@@ -33,7 +33,7 @@ public class DecibelTests
         rig.game.Load(0);
         rig.game.Seconds(1f);
         var heard = rig.Finish();
-        Assert.Equal(0.25f * gain, heard.Tone(1000f, 0.3f, 0.9f), 0.002f);
+        Assert.Equal(0.25f * gain * MusicRig.master, heard.Tone(1000f, 0.3f, 0.9f), 0.002f);
         if (gain == 0f)
         {
             Assert.Equal(0f, heard.Peak());

@@ -40,7 +40,7 @@ public class MixerTests
         rig.game.Seconds(0.5f);
         Assert.False(source.isPlaying);
         var heard = rig.Finish();
-        Assert.Equal(0.25f, heard.Tone(500f, 0.1f, 0.7f), 0.002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(500f, 0.1f, 0.7f), 0.002f);
         Assert.Equal(0f, heard.Peak(0.85f, 1f));
     }
 
@@ -92,7 +92,8 @@ public class MixerTests
 
         Assert.InRange(heard.MaxStep(), 0f, 0.016f);
         // the jolt happened: the sound before it and after it is what it should be
-        Assert.InRange(heard.Rms(0.1f, 0.5f), 0.33f, 0.37f);
+        float full = 0.3536f * MusicRig.master;
+        Assert.Equal(full, heard.Rms(0.1f, 0.5f), 0.01f);
         float after = heard.Rms(0.6f, 1f);
         switch (jolt)
         {
@@ -102,10 +103,10 @@ public class MixerTests
                 Assert.Equal(0f, after);
                 break;
             case Jolt.volumeDrop:
-                Assert.InRange(after, 0.033f, 0.037f);
+                Assert.Equal(full * 0.1f, after, 0.002f);
                 break;
             default:
-                Assert.InRange(after, 0.33f, 0.37f);
+                Assert.Equal(full, after, 0.01f);
                 break;
         }
     }
@@ -115,7 +116,7 @@ public class MixerTests
     [Theory]
     [InlineData(24, false)]
     [InlineData(16, true)]
-    [InlineData(1, false)]
+    [InlineData(2, false)]
     public void ALoudSumIsLimitedNotWrapped(int voices, bool steady)
     {
         var mixer = GameMixer.Create();
@@ -181,7 +182,7 @@ public class MixerTests
         rig.game.Load(0);
         rig.game.Seconds(0.5f);
         var heard = rig.Finish();
-        Assert.Equal(silenced ? 0f : 0.25f, heard.Tone(700f, 0.1f, 0.5f), 0.002f);
+        Assert.Equal(silenced ? 0f : 0.25f * MusicRig.master, heard.Tone(700f, 0.1f, 0.5f), 0.002f);
     }
 
     // Beyond the voice limit a sound is not heard, but it keeps time and ends when its clip would.

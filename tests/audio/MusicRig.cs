@@ -5,6 +5,9 @@ using System.Collections.Generic;
 // it, its music source on a child, the music on the mixer's music group and one-shots on effects.
 public static class MusicRig
 {
+    // The game's mixer keeps its master a few decibels down: every level heard is scaled by this.
+    public static readonly float master = AudioMixer.DecibelsToGain(GameMixer.masterDb);
+
     public static AudioManager Build(AudioMixer mixer, IEnumerable<AudioClip> tracks, float musicVolume = 1f)
     {
         var obj = new SceneObject("AudioManager");

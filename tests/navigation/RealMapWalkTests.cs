@@ -112,12 +112,15 @@ public class RealMapWalkTests
             Assert.True(nav.CalculatePath(stops[i], stops[(i + 1) % stops.Count], leg));
             route.AddRange(leg);
         }
-        float before = MeanDistance(agents, target.transform.position);
-        int onRoute = 0;
+        game.Frame();
+        float before = MeanPath(agents);
+        int onRoute = 0, cellChanges = 0;
         var at = route[0];
-        for (int frame = 0; frame < 600; frame++)
+        int cell = nav.grid.CellAt(at);
+        for (int frame = 0; frame < 1200; frame++)
         {
-            float step = 4f / 60f;
+            // it runs for ten seconds, then stands still for ten
+            float step = frame < 600 ? 4f / 60f : 0f;
             while (step > 0f)
             {
                 var next = route[(onRoute + 1) % route.Count];
@@ -135,6 +138,11 @@ public class RealMapWalkTests
                 }
             }
             target.transform.position = at;
+            if (nav.grid.CellAt(at) != cell)
+            {
+                cell = nav.grid.CellAt(at);
+                cellChanges++;
+            }
             game.Frame();
             foreach (var a in agents)
             {
@@ -143,17 +151,20 @@ public class RealMapWalkTests
                 Assert.True(a.isOnNavMesh);
             }
         }
-        float after = MeanDistance(agents, target.transform.position);
-        Assert.True(after < before * 0.5f, "the chase went nowhere: " + before + " then " + after);
-        Assert.True(nav.fieldBuilds < 600, "fields built: " + nav.fieldBuilds);
+        float after = MeanPath(agents);
+        // two hundred of them queue at the doors, but they get there
+        Assert.True(after < before * 0.5f, "the chase went nowhere: a walk of " + before + " on average, then " + after);
+        // one field for the whole crowd, built again only when the target changed cells
+        Assert.InRange(nav.fieldBuilds, 1, cellChanges + 1);
     }
 
-    private static float MeanDistance(List<NavAgent> agents, Vector3 to)
+    private static float MeanPath(List<NavAgent> agents)
     {
         float sum = 0f;
         foreach (var a in agents)
         {
-            sum += PlayRig.Flat(a.transform.position, to);
+            Assert.True(a.hasPath, a.name + " has no path");
+            sum += a.remainingDistance;
         }
         return sum / agents.Count;
     }

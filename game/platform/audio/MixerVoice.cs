@@ -2,8 +2,9 @@ using System;
 
 // The mixer's reading head for one sound. While bound it follows its source; once the source is
 // stopped, cut or disabled it is a tail that fades out over a few milliseconds and is then freed.
-// Starts fade in, the last milliseconds of a clip fade out, and any jump in the waveform (a loop
-// seam, a seek) is bridged by an offset that decays to nothing, so nothing clicks.
+// Any jump in the waveform (the start of a clip that does not begin at zero, a loop seam, a seek)
+// is bridged by an offset that dies away over a few milliseconds, and the last milliseconds of a
+// clip fade out, so nothing clicks; a clip that starts from silence keeps its attack untouched.
 internal sealed class MixerVoice
 {
     public const int fadeFrames = 132; // 3 ms
@@ -38,7 +39,7 @@ internal sealed class MixerVoice
         bus = busIndex;
         volume = targetVolume = Clamp01(s.volume);
         volumeStep = 0f;
-        env = 0f;
+        env = 1f;
         releasing = false;
         audible = false;
         lastL = lastR = 0f;
@@ -99,7 +100,13 @@ internal sealed class MixerVoice
         {
             return false;
         }
-        audible = true;
+        if (!audible)
+        {
+            // the first sound: bridge from silence to wherever the clip begins
+            audible = true;
+            lastL = lastR = 0f;
+            Bridge();
+        }
         while (i < frames)
         {
             if (cursor >= total)
@@ -111,7 +118,7 @@ internal sealed class MixerVoice
                 cursor = 0;
                 Bridge();
             }
-            if (env == 1f && !releasing && volume == targetVolume && offLeft == 0)
+            if (!releasing && volume == targetVolume && offLeft == 0)
             {
                 long limit = loop ? total : total - fadeFrames;
                 int n = (int)Math.Min(frames - i, limit - cursor);
@@ -134,10 +141,10 @@ internal sealed class MixerVoice
             }
             if (offLeft > 0)
             {
+                offLeft--;
                 float k = offLeft * fadeStep;
                 l += offL * k;
                 r += offR * k;
-                offLeft--;
             }
             lastL = l;
             lastR = r;
@@ -147,14 +154,6 @@ internal sealed class MixerVoice
                 if (env <= 0f)
                 {
                     return false;
-                }
-            }
-            else if (env < 1f)
-            {
-                env += fadeStep;
-                if (env > 1f)
-                {
-                    env = 1f;
                 }
             }
             if (volume != targetVolume)

@@ -1,28 +1,44 @@
 using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 
-// The sound device, through a Raylib audio stream of float stereo at 44,100 Hz. The mixer's blocks
-// go into a small queue; whenever the device has played one of the stream's two buffers, the next
-// buffer's worth is handed over. A queue that runs dry lets the device play silence; one that
-// grows past a few buffers (the frame clock ran ahead of the device) drops its oldest sound, so
-// the delay between a game event and its sound stays short.
+// The sound device, through a Raylib audio stream of float stereo at 44,100 Hz. The device pulls
+// what it needs when it needs it (a callback on the audio thread); the game's thread puts each
+// frame's mix into a queue between the two. The game's clock and the device's never agree
+// exactly, so the device side reads the queue a hair faster or slower (at most 0.5 %, far below
+// what an ear notices) to keep it near 50 ms. A queue that runs dry lets the last sample die away
+// over a millisecond; a queue that would grow past a tenth of a second (a stall, a long frame)
+// takes no more, so the delay between a game event and its sound stays short.
 public sealed unsafe class RaylibAudioSink : IAudioSink
 {
-    public const int bufferFrames = 2048;
-    private const int maxQueuedFrames = bufferFrames * 3;
+    private const int capacity = 8192; // frames, a power of two
+    public const int maxQueuedFrames = 4410;
+    public const int targetQueuedFrames = 2205;
+    private const double maxRateChange = 0.005;
+
+    // The callback carries no pointer of its own, and only one device sink is open at a time.
+    private static RaylibAudioSink current;
 
     private AudioStream stream;
-    private readonly float[] queue = new float[(maxQueuedFrames + bufferFrames) * 2];
-    private readonly float[] chunk = new float[bufferFrames * 2];
-    private int queueStart;
-    private int queued;
+    private readonly float[] ring = new float[capacity * 2];
+    private long written; // frames put in, moved by the game's thread only
+    private long read;    // frames taken out, moved by the audio thread only
+    private float tailL, tailR;
+    private double phase;       // the fraction of a frame the reader is past read
+    private double smoothError; // queue error, smoothed over callbacks
+    private long dropped;
+    private long starved;
     private bool open;
-
-    public long framesDropped { get; private set; }
 
     private RaylibAudioSink()
     {
     }
+
+    public long framesDropped => Interlocked.Read(ref dropped);
+    public long framesPlayed => Volatile.Read(ref read);
+    public long framesStarved => Interlocked.Read(ref starved);
 
     // The device sink, or the null sink (with a line in the log) when no device can be opened.
     public static IAudioSink OpenOrNull()
@@ -38,6 +54,11 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
 
     public static RaylibAudioSink TryOpen(out string reason)
     {
+        if (current != null)
+        {
+            reason = "the sound device is already open";
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -46,7 +67,6 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
                 reason = "the audio device did not start";
                 return null;
             }
-            Raylib.SetAudioStreamBufferSizeDefault(bufferFrames);
             var sink = new RaylibAudioSink();
             sink.stream = Raylib.LoadAudioStream((uint)AudioClip.sampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(sink.stream))
@@ -55,6 +75,8 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
                 reason = "no audio stream could be made";
                 return null;
             }
+            current = sink;
+            Raylib.SetAudioStreamCallback(sink.stream, &Fill);
             Raylib.PlayAudioStream(sink.stream);
             sink.open = true;
             reason = null;
@@ -73,47 +95,79 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         {
             return;
         }
-        int capacity = queue.Length / 2;
-        for (int i = 0; i < frames; i++)
+        long w = written;
+        long queued = w - Volatile.Read(ref read);
+        int n = (int)Math.Clamp(maxQueuedFrames - queued, 0, frames);
+        for (int i = 0; i < n; i++)
         {
-            if (queued == capacity)
-            {
-                queueStart = (queueStart + 1) % capacity;
-                queued--;
-                framesDropped++;
-            }
-            int at = (queueStart + queued) % capacity;
-            queue[2 * at] = stereo[2 * i];
-            queue[2 * at + 1] = stereo[2 * i + 1];
-            queued++;
+            int at = (int)((w + i) & (capacity - 1));
+            ring[2 * at] = stereo[2 * i];
+            ring[2 * at + 1] = stereo[2 * i + 1];
         }
-        Pump();
-        if (queued > maxQueuedFrames)
+        Volatile.Write(ref written, w + n);
+        if (n < frames)
         {
-            int drop = queued - maxQueuedFrames;
-            queueStart = (queueStart + drop) % capacity;
-            queued -= drop;
-            framesDropped += drop;
+            Interlocked.Add(ref dropped, frames - n);
         }
     }
 
-    private void Pump()
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        int capacity = queue.Length / 2;
-        while (queued >= bufferFrames && Raylib.IsAudioStreamProcessed(stream))
+        var sink = current;
+        var output = (float*)buffer;
+        if (sink == null)
         {
-            for (int i = 0; i < bufferFrames; i++)
+            for (uint i = 0; i < frames * 2; i++)
             {
-                int at = (queueStart + i) % capacity;
-                chunk[2 * i] = queue[2 * at];
-                chunk[2 * i + 1] = queue[2 * at + 1];
+                output[i] = 0f;
             }
-            queueStart = (queueStart + bufferFrames) % capacity;
-            queued -= bufferFrames;
-            fixed (float* p = chunk)
+            return;
+        }
+        sink.Take(output, (int)frames);
+    }
+
+    // On the audio thread: never allocates, never waits.
+    private void Take(float* output, int frames)
+    {
+        long r = read;
+        int available = (int)(Volatile.Read(ref written) - r);
+        smoothError += 0.05 * ((double)(available - targetQueuedFrames) / targetQueuedFrames - smoothError);
+        double rate = 1.0 + Math.Clamp(0.004 * smoothError, -maxRateChange, maxRateChange);
+        double pos = phase;
+        int i = 0;
+        for (; i < frames; i++)
+        {
+            int whole = (int)pos;
+            if (whole + 1 >= available)
             {
-                Raylib.UpdateAudioStream(stream, p, bufferFrames);
+                break;
             }
+            float frac = (float)(pos - whole);
+            int a = (int)((r + whole) & (capacity - 1));
+            int b = (int)((r + whole + 1) & (capacity - 1));
+            output[2 * i] = ring[2 * a] + (ring[2 * b] - ring[2 * a]) * frac;
+            output[2 * i + 1] = ring[2 * a + 1] + (ring[2 * b + 1] - ring[2 * a + 1]) * frac;
+            pos += rate;
+        }
+        if (i > 0)
+        {
+            tailL = output[2 * i - 2];
+            tailR = output[2 * i - 1];
+        }
+        for (int k = i; k < frames; k++)
+        {
+            tailL *= 0.9f;
+            tailR *= 0.9f;
+            output[2 * k] = tailL;
+            output[2 * k + 1] = tailR;
+        }
+        int used = Math.Min((int)pos, available);
+        phase = pos - used;
+        Volatile.Write(ref read, r + used);
+        if (i < frames)
+        {
+            Interlocked.Add(ref starved, frames - i);
         }
     }
 
@@ -127,5 +181,6 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        current = null;
     }
 }

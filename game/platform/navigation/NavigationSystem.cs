@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 
 // Moves the nav agents once a frame (after Update and routines) over the nav grid of the map.
@@ -14,6 +15,8 @@ public sealed class NavigationSystem : EngineSystem
     // How far Warp and waking may move an agent to put it on the floor; negative: the grid's agent
     // radius plus one nav cell.
     public float placeDistance = -1f;
+    // Rounds of pushing overlapping agents apart each frame; a packed crowd needs more than one.
+    public int separationPasses = 2;
 
     internal NavAgent[] agents = new NavAgent[64];
     internal int agentTotal;
@@ -33,8 +36,9 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavGrid grid => navGrid;
     public int agentCount => agentTotal;
-    // Flow fields built so far, for checking that agents share them.
+    // Flow fields built so far and the time they took, for checking that agents share them.
     public int fieldBuilds { get; private set; }
+    public double fieldBuildSeconds { get; private set; }
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
     // sets none clears it.
@@ -187,7 +191,9 @@ public sealed class NavigationSystem : EngineSystem
                 }
             }
         }
+        long began = Stopwatch.GetTimestamp();
         f.Build(navGrid, cell, cell, heap);
+        fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
         fieldBuilds++;
         return f;
     }
@@ -337,6 +343,14 @@ public sealed class NavigationSystem : EngineSystem
     private void Separate(float widest)
     {
         hash.Build(navGrid, to, NotOnMesh(), agentTotal, MathF.Max(2f * widest, 0.25f));
+        for (int pass = 0; pass < separationPasses; pass++)
+        {
+            SeparateOnce();
+        }
+    }
+
+    private void SeparateOnce()
+    {
         for (int i = 0; i < agentTotal; i++)
         {
             var a = agents[i];
@@ -427,6 +441,8 @@ public sealed class NavigationSystem : EngineSystem
                 navGrid.PushOut(ref x, ref z, a.radius);
             }
             a.actualVelocity = new Vector3((x - from[i].X) / dt, 0f, (z - from[i].Y) / dt);
+            // what the crowd and the walls took away is lost, so a blocked agent does not keep shoving
+            a.moveVelocity = a.actualVelocity;
             t.position = new Vector3(x, navGrid.origin.Y + a.baseOffset, z);
         }
         if (a.onMesh && a.updateRotation)

@@ -1,11 +1,12 @@
 using System;
+using System.Numerics;
 using Raylib_cs;
 
 // The one BeginDrawing/EndDrawing pair of a frame. The 3D renderer begins it, the presenter ends it;
 // whoever draws first calls Begin, so a screen with only a user interface still clears and shows.
 public static class RaylibFrame
 {
-    public static Color clearColor = new Color(10, 10, 14, 255);
+    public static Vector4 clearColor = new Vector4(0.04f, 0.04f, 0.055f, 1f); // a dark backdrop for screens without a camera
     public static bool begun { get; private set; }
     private static bool presented;
 
@@ -14,7 +15,7 @@ public static class RaylibFrame
     {
         if (begun) return false;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clearColor);
+        Raylib.ClearBackground(RaylibRenderer.ToColor(clearColor));
         begun = true;
         return true;
     }

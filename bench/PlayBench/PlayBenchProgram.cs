@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Numerics;
+
+// Measures one physics step plus one navigation step a frame for crowds of monsters chasing the
+// player on the shipped maps: the cost of a frame, of each system, the managed bytes a frame
+// allocates once warm, and the shared flow field against a search of its own for every agent.
+// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES]
+public static class PlayBenchProgram
+{
+    private static readonly string[] themes = { "ward", "forest" };
+
+    public static int Main(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 1500;
+        Console.WriteLine("PlayBench: " + Environment.ProcessorCount + " logical cores, " + System.Runtime.InteropServices.RuntimeInformation.OSDescription
+            + ", .NET " + Environment.Version + (Debugger.IsAttached ? " (debugger attached)" : ""));
+        Console.WriteLine("frame = one 0.02 s physics step + one navigation step; " + frames + " frames measured after 300 of warm-up");
+        Console.WriteLine();
+        Console.WriteLine("map           agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* x N ms  A*/field");
+        foreach (var file in ContentFiles.List("maps", "*.map"))
+        {
+            var map = MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
+            foreach (int n in new[] { 100, 500, 1000 })
+            {
+                Run(map, n, frames);
+            }
+        }
+        return 0;
+    }
+
+    private static void Run(MapData map, int monsters, int frames)
+    {
+        var loop = new GameLoop(new List<SceneBuilder> { new ChaseScene(map, monsters) }, new GameLoopSettings { frameTime = 0.02f, logToStdErr = true });
+        var before = new StepTimer();
+        var between = new StepTimer();
+        var after = new StepTimer();
+        var physics = new PhysicsWorld();
+        var nav = new NavigationSystem();
+        loop.AddSystem(before);
+        loop.AddSystem(physics);
+        loop.AddSystem(between);
+        loop.AddSystem(nav);
+        loop.AddSystem(after);
+        loop.LoadScene(0);
+        var agents = new List<NavAgent>();
+        Objects.FindObjectsOfType(agents);
+        var player = Objects.Find("Player").transform;
+
+        loop.Frames(300);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var times = new double[frames];
+        double physicsTotal = 0, navTotal = 0;
+        int builds = nav.fieldBuilds;
+        double buildSeconds = nav.fieldBuildSeconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int gcs = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            loop.Frame();
+            long t1 = Stopwatch.GetTimestamp();
+            times[i] = Ms(t1 - t0);
+            physicsTotal += Ms(between.physicsStamp - before.physicsStamp);
+            navTotal += Ms(after.animateStamp - between.animateStamp);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        gcs = GC.CollectionCount(0) - gcs;
+        builds = nav.fieldBuilds - builds;
+        buildSeconds = nav.fieldBuildSeconds - buildSeconds;
+
+        // every agent searching its own way to the player, from where the crowd stands now
+        var corners = new List<Vector3>(64);
+        var grid = nav.grid;
+        grid.FindPath(agents[0].transform.position, player.position, corners); // warm
+        long s0 = Stopwatch.GetTimestamp();
+        int rounds = 3;
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int i = 0; i < agents.Count; i++)
+            {
+                grid.FindPath(agents[i].transform.position, player.position, corners);
+            }
+        }
+        double searchMs = Ms(Stopwatch.GetTimestamp() - s0) / rounds;
+        double fieldMs = builds > 0 ? buildSeconds * 1000.0 / builds : double.NaN;
+
+        Array.Sort(times);
+        double mean = 0;
+        foreach (var t in times)
+        {
+            mean += t;
+        }
+        mean /= frames;
+        double p99 = times[(int)(frames * 0.99)];
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0,-13} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,9:F2}  {10,8:F0}",
+            map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs, searchMs, searchMs / fieldMs)
+            + (gcs > 0 ? "  (" + gcs + " collections)" : ""));
+        loop.Dispose();
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,201 @@
+using System;
+using System.Numerics;
+
+// The pictures on the menu cards, drawn by code: a map seen from above, each monster's face, the
+// sun and the moon.
+public static class CardPictures
+{
+    public static TextureData Map(MapData map, Vector4 wall, Vector4 floor)
+    {
+        const int px = 6;
+        var t = new TextureData(map.width * px, map.height * px, "map-" + map.name);
+        for (int r = 0; r < map.height; r++)
+        {
+            for (int c = 0; c < map.width; c++)
+            {
+                var colour = map.cells[c, r] == MapCell.Wall ? wall : map.cells[c, r] == MapCell.Floor ? floor : new Vector4(0f, 0f, 0f, 0f);
+                // the texture's row 0 is the picture's bottom; the map's row 0 its top
+                Fill(t, c * px, (map.height - 1 - r) * px, px, px, colour);
+            }
+        }
+        foreach (var s in map.stays)
+        {
+            Dot(t, map, s.cell, px, s.big ? 3.2f : 2.2f, new Vector4(0.85f, 0.1f, 0.08f, 1f));
+        }
+        foreach (var l in map.lamps)
+        {
+            Dot(t, map, l, px, 1.6f, new Vector4(1f, 0.85f, 0.45f, 1f));
+        }
+        Dot(t, map, map.playerStart, px, 2.4f, new Vector4(0.3f, 0.9f, 0.4f, 1f));
+        t.repeat = false;
+        t.filter = TextureFilterMode.Point;
+        return t;
+    }
+
+    private static void Dot(TextureData t, MapData map, MapPoint p, int px, float radius, Vector4 colour)
+    {
+        float cx = p.column * px + px * 0.5f;
+        float cy = (map.height - 1 - p.row) * px + px * 0.5f;
+        Disc(t, cx, cy, radius, colour);
+    }
+
+    public static TextureData Monster(EnemyName kind)
+    {
+        const int size = 128;
+        var t = new TextureData(size, size, "face-" + kind);
+        var rng = new FaceNoise((int)kind * 7919 + 17);
+        switch (kind)
+        {
+            case EnemyName.scp:
+            case EnemyName.scpYellow:
+            case EnemyName.scpGreen:
+            {
+                // a cast concrete head: blunt, stained, two painted eyes and nothing else
+                var skin = kind == EnemyName.scp ? new Vector4(0.62f, 0.58f, 0.5f, 1f)
+                    : kind == EnemyName.scpYellow ? new Vector4(0.78f, 0.66f, 0.22f, 1f)
+                    : new Vector4(0.36f, 0.55f, 0.3f, 1f);
+                Ellipse(t, 64, 60, 40, 54, skin, rng, 0.12f);
+                for (int i = 0; i < 9; i++)
+                {
+                    Ellipse(t, 34 + rng.Next(60), 20 + rng.Next(80), 3 + rng.Next(7), 2 + rng.Next(6), new Vector4(0.45f, 0.12f, 0.06f, 0.85f), rng, 0.2f);
+                }
+                Ellipse(t, 49, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), rng, 0f);
+                Ellipse(t, 79, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), rng, 0f);
+                Ellipse(t, 64, 38, 14, 3, new Vector4(0.5f, 0.14f, 0.08f, 0.9f), rng, 0.1f);
+                break;
+            }
+            case EnemyName.obunga:
+            {
+                // a round bald head with a too-wide grin
+                Ellipse(t, 64, 62, 50, 52, new Vector4(0.86f, 0.68f, 0.6f, 1f), rng, 0.06f);
+                Ellipse(t, 46, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), rng, 0f);
+                Ellipse(t, 82, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), rng, 0f);
+                Ellipse(t, 47, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), rng, 0f);
+                Ellipse(t, 81, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), rng, 0f);
+                Ellipse(t, 64, 40, 34, 14, new Vector4(0.25f, 0.03f, 0.04f, 1f), rng, 0f);
+                for (int x = 36; x <= 92; x += 7)
+                {
+                    Fill(t, x, 42, 5, 8, new Vector4(0.97f, 0.95f, 0.85f, 1f));
+                }
+                break;
+            }
+            default:
+            {
+                // a pale long face behind black hair, hollow eyes, a mouth stretched downwards
+                Ellipse(t, 64, 64, 58, 62, new Vector4(0.06f, 0.05f, 0.06f, 1f), rng, 0.05f);
+                Ellipse(t, 64, 58, 30, 46, new Vector4(0.88f, 0.88f, 0.86f, 1f), rng, 0.05f);
+                Ellipse(t, 52, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), rng, 0f);
+                Ellipse(t, 76, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), rng, 0f);
+                Ellipse(t, 64, 36, 6, 16, new Vector4(0.08f, 0.02f, 0.02f, 1f), rng, 0f);
+                break;
+            }
+        }
+        t.repeat = false;
+        t.filter = TextureFilterMode.Bilinear;
+        return t;
+    }
+
+    public static TextureData Sky(bool night)
+    {
+        const int size = 128;
+        var t = new TextureData(size, size, night ? "card-night" : "card-day");
+        for (int y = 0; y < size; y++)
+        {
+            float v = y / (float)size;
+            var colour = night
+                ? Vector4.Lerp(new Vector4(0.04f, 0.06f, 0.14f, 1f), new Vector4(0.01f, 0.01f, 0.04f, 1f), v)
+                : Vector4.Lerp(new Vector4(0.75f, 0.82f, 0.9f, 1f), new Vector4(0.25f, 0.47f, 0.82f, 1f), v);
+            Fill(t, 0, y, size, 1, colour);
+        }
+        if (night)
+        {
+            var rng = new FaceNoise(5);
+            for (int i = 0; i < 40; i++)
+            {
+                Fill(t, rng.Next(size), 30 + rng.Next(98), 1, 1, new Vector4(1f, 1f, 1f, 0.6f + rng.Next(40) / 100f));
+            }
+            Disc(t, 80, 84, 20, new Vector4(0.9f, 0.92f, 1f, 1f));
+            Disc(t, 90, 90, 18, new Vector4(0.04f, 0.06f, 0.14f, 1f)); // a crescent
+        }
+        else
+        {
+            Disc(t, 64, 80, 26, new Vector4(1f, 0.9f, 0.55f, 0.35f));
+            Disc(t, 64, 80, 18, new Vector4(1f, 0.93f, 0.65f, 1f));
+        }
+        Fill(t, 0, 0, size, 22, night ? new Vector4(0.02f, 0.03f, 0.03f, 1f) : new Vector4(0.2f, 0.32f, 0.14f, 1f));
+        t.repeat = false;
+        return t;
+    }
+
+    private static void Fill(TextureData t, int x0, int y0, int w, int h, Vector4 colour)
+    {
+        for (int y = Math.Max(0, y0); y < Math.Min(t.height, y0 + h); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(t.width, x0 + w); x++)
+            {
+                Blend(t, x, y, colour);
+            }
+        }
+    }
+
+    private static void Disc(TextureData t, float cx, float cy, float r, Vector4 colour)
+    {
+        for (int y = (int)(cy - r - 1); y <= (int)(cy + r + 1); y++)
+        {
+            for (int x = (int)(cx - r - 1); x <= (int)(cx + r + 1); x++)
+            {
+                if (x < 0 || y < 0 || x >= t.width || y >= t.height) continue;
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                float cover = Math.Clamp(r - d + 0.5f, 0f, 1f);
+                if (cover > 0f) Blend(t, x, y, new Vector4(colour.X, colour.Y, colour.Z, colour.W * cover));
+            }
+        }
+    }
+
+    private static void Ellipse(TextureData t, float cx, float cy, float rx, float ry, Vector4 colour, FaceNoise rng, float grain)
+    {
+        for (int y = (int)(cy - ry - 1); y <= (int)(cy + ry + 1); y++)
+        {
+            for (int x = (int)(cx - rx - 1); x <= (int)(cx + rx + 1); x++)
+            {
+                if (x < 0 || y < 0 || x >= t.width || y >= t.height) continue;
+                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float cover = Math.Clamp((1f - d) * Math.Min(rx, ry) + 0.5f, 0f, 1f);
+                if (cover <= 0f) continue;
+                float shade = 1f - grain * (rng.Next(100) / 100f) - 0.25f * d * d;
+                Blend(t, x, y, new Vector4(colour.X * shade, colour.Y * shade, colour.Z * shade, colour.W * cover));
+            }
+        }
+    }
+
+    private static void Blend(TextureData t, int x, int y, Vector4 c)
+    {
+        int i = (y * t.width + x) * 4;
+        float a = Math.Clamp(c.W, 0f, 1f);
+        float da = t.pixels[i + 3] / 255f;
+        float outA = a + da * (1f - a);
+        for (int k = 0; k < 3; k++)
+        {
+            float src = Math.Clamp(k == 0 ? c.X : k == 1 ? c.Y : c.Z, 0f, 1f);
+            float dst = t.pixels[i + k] / 255f;
+            float v = outA <= 0f ? 0f : (src * a + dst * da * (1f - a)) / outA;
+            t.pixels[i + k] = (byte)(v * 255f + 0.5f);
+        }
+        t.pixels[i + 3] = (byte)(outA * 255f + 0.5f);
+    }
+
+    // A small fixed generator for the grain of the faces, so every launch draws the same pictures.
+    private sealed class FaceNoise
+    {
+        private uint state;
+        public FaceNoise(int seed) { state = (uint)seed * 2654435761u + 1u; }
+        public int Next(int n)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (int)(state % (uint)Math.Max(1, n));
+        }
+    }
+}

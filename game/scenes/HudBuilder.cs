@@ -1,0 +1,95 @@
+using System;
+using System.Numerics;
+
+// The run's interface (distance, time, countdown, coins, pause) with its clocks, the pause panel,
+// the end panel and the internet notice.
+public static class HudBuilder
+{
+    public sealed class Built
+    {
+        public SceneObject run;
+        public SceneObject pausePanel;
+        public SceneObject losePanel;
+        public CalculateDistance distance;
+        public CalculateTime time;
+        public Button pause;
+        public Button resume;
+        public Button pauseHome;
+        public Button restart;
+        public Button home;
+        public Button next;
+    }
+
+    public static Built Build(Transform canvas, UIManager hud, AudioClip fingerSnap)
+    {
+        var built = new Built();
+        var run = Ui.Panel(canvas, "Run", false);
+        built.run = run;
+        var distanceText = Ui.Label(run.transform, "DistanceText", "0.0", 38f, Ui.topLeft, new Vector2(36f, -22f), new Vector2(280f, 56f), TextAlign.Left);
+        distanceText.bold = true;
+        var timeText = Ui.Label(run.transform, "TimeText", "0:0", 38f, Ui.top, new Vector2(0f, -22f), new Vector2(220f, 56f));
+        timeText.bold = true;
+        var coinText = Ui.Label(run.transform, "CoinText", "0", 32f, Ui.topRight, new Vector2(-130f, -24f), new Vector2(160f, 56f), TextAlign.Right);
+        coinText.color = new Vector4(1f, 0.8f, 0.3f, 1f);
+        hud.coinController.currentCoinTexts.Add(coinText);
+        built.pause = Ui.Button(run.transform, "PauseButton", "II", Ui.topRight, new Vector2(-26f, -18f), new Vector2(78f, 78f), null, 34f);
+
+        var countdownLabel = Ui.Label(run.transform, "CountdownText", "", 180f, Ui.centre, new Vector2(0f, 70f), new Vector2(420f, 240f));
+        countdownLabel.bold = true;
+        countdownLabel.color = new Vector4(0.9f, 0.12f, 0.1f, 1f);
+        countdownLabel.outlineWidth = 4f;
+        var countdown = countdownLabel.gameObject.AddComponent<RunTime>();
+        countdown.timerTxt = countdownLabel;
+        countdown.isStart = false;
+        if (fingerSnap != null)
+        {
+            var snap = countdownLabel.gameObject.AddComponent<AudioSource>();
+            snap.clip = fingerSnap;
+            snap.outputGroup = "effects";
+            countdown.fingerSound = snap;
+        }
+
+        // the clocks count only while they are switched on by the run's lists
+        var clocks = new SceneObject("Clocks", canvas);
+        built.distance = clocks.AddComponent<CalculateDistance>();
+        built.distance.distanceTxt = distanceText;
+        built.distance.distance = 0f;
+        built.distance.enabled = false;
+        built.time = clocks.AddComponent<CalculateTime>();
+        built.time.timeTxt = timeText;
+        built.time.enabled = false;
+
+        var pausePanel = Ui.Panel(canvas, "PausePanel", false, Ui.shade);
+        built.pausePanel = pausePanel;
+        Ui.Label(pausePanel.transform, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 150f), new Vector2(600f, 100f)).bold = true;
+        built.resume = Ui.Button(pausePanel.transform, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
+        built.pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f));
+
+        var losePanel = Ui.Panel(canvas, "LosePanel", false, Ui.panel);
+        built.losePanel = losePanel;
+        var loseTitle = Ui.Label(losePanel.transform, "LoseTitle", "YOU WERE CAUGHT", 64f, Ui.centre, new Vector2(0f, 190f), new Vector2(900f, 100f));
+        loseTitle.bold = true;
+        loseTitle.color = new Vector4(0.85f, 0.12f, 0.1f, 1f);
+        built.restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, -70f), new Vector2(340f, 88f), Ui.blood);
+        built.home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-180f, -180f), new Vector2(300f, 80f));
+        built.next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(180f, -180f), new Vector2(300f, 80f));
+        return built;
+    }
+
+    public static void Notice(Transform canvas)
+    {
+        var panel = Ui.Panel(canvas, "ConnectPanel", false, Ui.shade);
+        var box = new SceneObject("Box", panel.transform);
+        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(760f, 360f));
+        var image = box.AddComponent<Image>();
+        image.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
+        image.cornerRadius = 18f;
+        var text = Ui.Label(box.transform, "ConnectText", "", 30f, Ui.top, new Vector2(0f, -30f), new Vector2(680f, 210f));
+        text.wrap = true;
+        var close = Ui.Button(box.transform, "ConnectClose", "OK", Ui.bottom, new Vector2(0f, 24f), new Vector2(220f, 70f), Ui.blood);
+        close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
+        var notice = canvas.gameObject.AddComponent<ConnectController>();
+        notice.meshProUGUI = text;
+        notice.openThis = panel;
+    }
+}

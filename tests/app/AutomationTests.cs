@@ -1,0 +1,132 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Text.Json;
+using Xunit;
+using Xunit.Abstractions;
+
+// The real game run as its own process with a script, as a developer or CI runs it.
+public class AutomationTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "chasefall-script-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper output;
+
+    public AutomationTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private (int code, string stdout, string stderr) Run(string script, params string[] options)
+    {
+        string scriptPath = Path.Combine(dir, "script.txt");
+        File.WriteAllText(scriptPath, script);
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chasefall.dll"));
+        info.ArgumentList.Add("--script");
+        info.ArgumentList.Add(scriptPath);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(Path.Combine(dir, "data"));
+        foreach (var o in options) info.ArgumentList.Add(o);
+        using var p = Process.Start(info);
+        var stderrTask = p.StandardError.ReadToEndAsync();
+        string stdout = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120000), "the game did not finish its script");
+        return (p.ExitCode, stdout, stderrTask.Result);
+    }
+
+    private static List<JsonElement> States(string stdout)
+    {
+        return stdout.Split('\n').Where(l => l.StartsWith("{")).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    private static HashSet<string> UiNames(JsonElement state)
+    {
+        return state.GetProperty("ui").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToHashSet();
+    }
+
+    private const string tapStart =
+        "# open the first map, start the run\n" +
+        "wait 2\n" +
+        "state\n" +
+        "tap StartButton\n" +
+        "frames 2\n" +
+        "state\n";
+
+    private static void AssertTheTapStartedTheRun(List<JsonElement> states)
+    {
+        Assert.Equal(2, states.Count);
+        Assert.Equal(1, states[0].GetProperty("scene").GetInt32());
+        Assert.Contains("StartButton", UiNames(states[0]));
+        Assert.DoesNotContain("DistanceText", UiNames(states[0]));
+        Assert.DoesNotContain("StartButton", UiNames(states[1]));
+        Assert.Contains("DistanceText", UiNames(states[1]));
+        Assert.Equal(2, states[1].GetProperty("prefs").GetProperty("bombReward").GetInt32());
+        Assert.True(states[1].GetProperty("frame").GetInt32() > states[0].GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void AScriptTapsANamedElementAndPrintsTheStateHeadless()
+    {
+        var (code, stdout, stderr) = Run(tapStart, "--headless");
+        Assert.True(code == 0, stderr);
+        AssertTheTapStartedTheRun(States(stdout));
+    }
+
+    [Fact]
+    public void TheSameScriptWorksInTheWindowAndTheScreenshotShowsTheScreen()
+    {
+        if (!Display.available)
+        {
+            output.WriteLine(Display.missing);
+            return;
+        }
+        string shot = Path.Combine(dir, "menu.png");
+        var (code, stdout, stderr) = Run(tapStart.Replace("state\ntap", "state\nscreenshot " + shot + "\ntap"), "--no-vsync");
+        Assert.True(code == 0, stderr);
+        AssertTheTapStartedTheRun(States(stdout));
+
+        var png = PngPixels.Read(shot);
+        Assert.Equal((1280, 720), (png.width, png.height));
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < png.height; y += 9)
+        {
+            for (int x = 0; x < png.width; x += 11)
+            {
+                colours.Add(png.At(x, y));
+            }
+        }
+        Assert.True(colours.Count > 20, "the screenshot is nearly one flat colour: " + colours.Count + " colours");
+    }
+
+    [Theory]
+    [InlineData("wait 1\nfly away\n", 2, "unknown command 'fly'")]
+    [InlineData("wait 1\n\n# fine\ntap NoSuchButton\n", 4, "no object 'NoSuchButton'")]
+    [InlineData("wait 2\ntap PausePanel\n", 2, "not visible")]
+    [InlineData("frames x\n", 1, "whole number")]
+    [InlineData("wait 1\ninvoke GameManager GameManager Fly\n", 2, "no public Fly")]
+    public void AScriptErrorNamesItsLineAndExitsNonZero(string script, int line, string says)
+    {
+        var (code, _, stderr) = Run(script, "--headless");
+        Assert.Equal(GameRunner.exitScriptError, code);
+        Assert.Contains("script.txt:" + line + ": ", stderr);
+        Assert.Contains(says, stderr);
+    }
+
+    [Fact]
+    public void InvokeCallsAComponentsOperation()
+    {
+        var (code, stdout, stderr) = Run("wait 2\ninvoke Canvas SceneControl NextLevel\nframes 2\nstate\n", "--headless");
+        Assert.True(code == 0, stderr);
+        var state = States(stdout).Single();
+        Assert.Equal(2, state.GetProperty("scene").GetInt32());
+        Assert.Equal(2, state.GetProperty("prefs").GetProperty("FakeLevelId").GetInt32());
+    }
+}
