@@ -18,19 +18,22 @@ public static class PlayBenchProgram
             + ", .NET " + Environment.Version + (Debugger.IsAttached ? " (debugger attached)" : ""));
         Console.WriteLine("frame = one 0.02 s physics step + one navigation step; " + frames + " frames measured after 300 of warm-up");
         Console.WriteLine();
+        // a run nobody reads, so the code is fully compiled before the runs that count
+        var first = MapFile.Parse(ContentFiles.List("maps", "*.map")[0], ContentFiles.ReadAllText(ContentFiles.List("maps", "*.map")[0]), themes);
+        Run(first, 500, frames, false);
         Console.WriteLine("map           agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* x N ms  A*/field");
         foreach (var file in ContentFiles.List("maps", "*.map"))
         {
             var map = MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
             foreach (int n in new[] { 100, 500, 1000 })
             {
-                Run(map, n, frames);
+                Run(map, n, frames, true);
             }
         }
         return 0;
     }
 
-    private static void Run(MapData map, int monsters, int frames)
+    private static void Run(MapData map, int monsters, int frames, bool print)
     {
         var loop = new GameLoop(new List<SceneBuilder> { new ChaseScene(map, monsters) }, new GameLoopSettings { frameTime = 0.02f, logToStdErr = true });
         var before = new StepTimer();
@@ -59,11 +62,20 @@ public static class PlayBenchProgram
         double buildSeconds = nav.fieldBuildSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
+        int allocatingFrames = 0;
+        long largest = 0;
         for (int i = 0; i < frames; i++)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             loop.Frame();
             long t1 = Stopwatch.GetTimestamp();
+            long grew = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (grew > 0)
+            {
+                allocatingFrames++;
+                largest = Math.Max(largest, grew);
+            }
             times[i] = Ms(t1 - t0);
             physicsTotal += Ms(between.physicsStamp - before.physicsStamp);
             navTotal += Ms(after.animateStamp - between.animateStamp);
@@ -89,6 +101,11 @@ public static class PlayBenchProgram
         double searchMs = Ms(Stopwatch.GetTimestamp() - s0) / rounds;
         double fieldMs = builds > 0 ? buildSeconds * 1000.0 / builds : double.NaN;
 
+        loop.Dispose();
+        if (!print)
+        {
+            return;
+        }
         Array.Sort(times);
         double mean = 0;
         foreach (var t in times)
@@ -100,8 +117,8 @@ public static class PlayBenchProgram
         Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "{0,-13} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,9:F2}  {10,8:F0}",
             map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs, searchMs, searchMs / fieldMs)
-            + (gcs > 0 ? "  (" + gcs + " collections)" : ""));
-        loop.Dispose();
+            + (gcs > 0 ? "  (" + gcs + " collections)" : "")
+            + (allocatingFrames > 0 ? "  (" + allocatingFrames + " frames allocated, at most " + largest + " bytes)" : ""));
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

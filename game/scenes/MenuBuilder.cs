@@ -133,14 +133,22 @@ public static class MenuBuilder
         var label = Ui.Label(card.transform, "Name", title, width < 250f ? 24f : 30f, Ui.bottom, new Vector2(0f, 92f), new Vector2(width - 16f, 44f));
         label.bold = true;
 
-        select = Ui.Button(card.transform, "Select", "SELECT", Ui.bottom, new Vector2(0f, 16f), new Vector2(width - 36f, 64f), Vector4.One, width < 250f ? 22f : 26f);
-        var caption = select.gameObject.FindDescendant("Label").GetComponent<TextLabel>();
+        // the whole card takes the tap; its Select strip shows the chosen or plain look
+        select = card.AddComponent<Button>();
+        select.targetGraphic = back;
+        select.highlightedColor = new Vector4(1.25f, 1.25f, 1.25f, 1f);
+        select.pressedColor = new Vector4(0.75f, 0.75f, 0.75f, 1f);
+        var strip = new SceneObject("Select", card.transform);
+        Ui.Place(strip, Ui.bottom, new Vector2(0f, 16f), new Vector2(width - 36f, 64f));
+        var stripImage = strip.AddComponent<Image>();
+        stripImage.cornerRadius = 12f;
+        stripImage.raycastTarget = false;
+        var caption = Ui.Caption(strip.transform, "Label", "SELECT", width < 250f ? 22f : 26f);
         caption.color = new Vector4(0.08f, 0.08f, 0.09f, 1f);
-        caption.shadowOffset = Vector2.Zero;
 
         choose = card.AddComponent<ChooseSelect>();
         choose.canvasGroup = group;
-        choose.selectBtn = select.GetComponent<Image>();
+        choose.selectBtn = stripImage;
         choose.selectText = caption;
         choose.selectColor = new Vector4(0.7f, 0.1f, 0.08f, 1f);
         return card;
@@ -156,13 +164,18 @@ public static class MenuBuilder
         boxImage.cornerRadius = 18f;
         Ui.Label(box.transform, "SettingsTitle", "SETTINGS", 40f, Ui.top, new Vector2(0f, -20f), new Vector2(500f, 56f)).bold = true;
 
-        SwitchRow<AudioSwitch>(box.transform, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 150f)).audioGroup = GameContent.mixer;
-        SwitchRow<AudioSourceSwitch>(box.transform, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 72f)).audioMixer = GameContent.mixer;
-        SwitchRow<VibrationSwitch>(box.transform, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, -6f));
+        // the switches live outside the panel, which is hidden at first, so they apply the stored
+        // positions to the mixer when the scene starts, not when the panel is first opened
+        var switches = new SceneObject("Switches", canvas);
+        SwitchRow<AudioSwitch>(box.transform, switches, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 150f)).audioGroup = GameContent.mixer;
+        SwitchRow<AudioSourceSwitch>(box.transform, switches, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 72f)).audioMixer = GameContent.mixer;
+        SwitchRow<VibrationSwitch>(box.transform, switches, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, -6f));
 
         Ui.Label(box.transform, "SensitivityLabel", "LOOK SPEED", 26f, Ui.centre, new Vector2(-170f, -82f), new Vector2(220f, 40f), TextAlign.Left);
         var slider = SliderRow(box.transform, "SensitivitySlider", new Vector2(90f, -82f), 50f, 400f);
-        var sensitivity = slider.gameObject.AddComponent<Sensitivity>();
+        // the setting lives on the canvas, which is active from the start, so the stored look speed
+        // exists and reaches the player before anyone opens this panel
+        var sensitivity = canvas.gameObject.AddComponent<Sensitivity>();
         sensitivity.slider = slider;
         slider.onValueChanged.Bind(sensitivity, nameof(Sensitivity.OnValueChanged));
 
@@ -175,7 +188,7 @@ public static class MenuBuilder
         return panel;
     }
 
-    private static T SwitchRow<T>(Transform box, string name, string caption, DataNames key, Vector2 at) where T : Switch, new()
+    private static T SwitchRow<T>(Transform box, SceneObject holder, string name, string caption, DataNames key, Vector2 at) where T : Switch, new()
     {
         Ui.Label(box, name + "Label", caption, 28f, Ui.centre, at + new Vector2(-170f, 0f), new Vector2(240f, 50f), TextAlign.Left);
         var button = Ui.Button(box, name, null, Ui.centre, at + new Vector2(170f, 0f), new Vector2(150f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f));
@@ -187,7 +200,7 @@ public static class MenuBuilder
         off.GetComponent<Image>().cornerRadius = 12f;
         off.GetComponent<Image>().raycastTarget = false;
         Ui.Caption(off.transform, "Label", "OFF", 26f);
-        var s = button.gameObject.AddComponent<T>();
+        var s = holder.AddComponent<T>();
         s.button = button;
         s.on = on;
         s.off = off;

@@ -66,9 +66,13 @@ public class AudioManagerTests
         Assert.Equal(0.5f * MusicRig.master, heard.Rms(from + 0.01f, from + 0.4f), 0.002f);
     }
 
-    // The countdown's finger snap: one second (44,100 samples) after the countdown starts.
-    [Fact]
-    public void TheCountdownSnapsOneSecondAfterItStarts()
+    // The countdown's finger snap: one second (44,100 samples) after the countdown starts, whether
+    // its source sits on the countdown's own object (switched off until the countdown runs) or on
+    // an object of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCountdownSnapsOneSecondAfterItStarts(bool onCountdownObject)
     {
         var mixer = GameMixer.Create();
         var snap = SoundBankTests.bank.fingerSnap;
@@ -77,7 +81,7 @@ public class AudioManagerTests
         {
             new SceneObject("GameActions").AddComponent<GameActions>();
             countdown = new SceneObject("CountdownText").AddComponent<RunTime>();
-            var cue = new SceneObject("FingerSound").AddComponent<AudioSource>();
+            var cue = (onCountdownObject ? countdown.gameObject : new SceneObject("FingerSound")).AddComponent<AudioSource>();
             cue.clip = snap;
             cue.outputAudioMixerGroup = mixer.FindGroup("effects");
             countdown.fingerSound = cue;

@@ -185,6 +185,31 @@ public class MixerTests
         Assert.Equal(silenced ? 0f : 0.25f * MusicRig.master, heard.Tone(700f, 0.1f, 0.5f), 0.002f);
     }
 
+    // A source that is switched off (or on an object that is) plays nothing, not even once it is
+    // switched back on.
+    [Fact]
+    public void ASwitchedOffSourcePlaysNothing()
+    {
+        var mixer = GameMixer.Create();
+        AudioSource source = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("off", () =>
+        {
+            source = MusicRig.Effect(mixer, "Tone", TestClips.Sine(600f, 2f), loop: false);
+            source.playOnAwake = false;
+            source.gameObject.SetActive(false);
+        }));
+        rig.game.Load(0);
+        rig.game.Frame();
+        source.Play();
+        Assert.False(source.isPlaying);
+        rig.game.Frame();
+        source.gameObject.SetActive(true);
+        rig.game.Seconds(0.3f);
+        Assert.False(source.isPlaying);
+        var heard = rig.Finish();
+        Assert.Equal(0f, heard.Peak());
+    }
+
     // Beyond the voice limit a sound is not heard, but it keeps time and ends when its clip would.
     [Fact]
     public void SoundsBeyondTheVoiceLimitStayInTime()

@@ -34,7 +34,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
         Directory.CreateDirectory(dir);
         var before = new PreferencesStore(PrefsPath);
         before.SetInt("bombReward", 5);
-        before.SetFloat("Sensitivity", 0.1f);
+        before.SetFloat("Sensitivity", 123.456f);
         before.SaveNow();
 
         var (code, output) = RunGame("--headless", "--data-dir", dir, "--seconds", "0.5");
@@ -44,7 +44,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
         Assert.Equal(5, after.GetInt("bombReward"));          // kept: the game read it
         Assert.Equal(2, after.GetInt("timerBombRewarded"));   // made by the game
         Assert.Equal(1, after.GetInt("FakeLevelId"));
-        Assert.Equal(BitConverter.SingleToInt32Bits(0.1f), BitConverter.SingleToInt32Bits(after.GetFloat("Sensitivity")));
+        Assert.Equal(BitConverter.SingleToInt32Bits(123.456f), BitConverter.SingleToInt32Bits(after.GetFloat("Sensitivity")));
         Assert.True(File.Exists(Path.Combine(dir, DataFolder.logFileName)));
     }
 

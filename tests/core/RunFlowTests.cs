@@ -135,14 +135,25 @@ public class RunFlowTests
     [Fact]
     public void ResumingWithoutAStoredLookSpeedSetsItToZeroAndCentresTheStick()
     {
-        using var game = StartAtMap();
-        var stick = new SceneObject("MoveJoystick").AddComponent<Joystick>();
-        stick.handle = new SceneObject("Handle", stick.transform).AddComponent<RectTransform>();
+        Joystick stick = null;
+        using var game = new TestGame(new SceneBuilder[] { new LambdaScene("bare", () =>
+        {
+            var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+            new SceneObject("Canvas").AddComponent<UIManager>();
+            new SceneObject("Player").AddComponent<PlayerController>();
+            stick = new SceneObject("MoveJoystick").AddComponent<Joystick>();
+            stick.handle = new SceneObject("Handle", stick.transform).AddComponent<RectTransform>();
+            gm.moveJoystick = stick;
+        }) });
+        game.Load(0);
+        game.Frame();
         stick.handle.anchoredPosition = new System.Numerics.Vector2(40, -12);
-        GameManager.Instance.moveJoystick = stick;
         PlayerController.Instance.rotateSpeed = 99f;
         UIManager.Instance.Pause();
+        Assert.Equal(0f, Time.timeScale);
         UIManager.Instance.Resume();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Prefs.HasKey("Sensitivity"));
         Assert.Equal(0f, PlayerController.Instance.rotateSpeed);
         Assert.Equal(System.Numerics.Vector2.Zero, stick.handle.anchoredPosition);
     }

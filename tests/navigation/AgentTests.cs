@@ -137,10 +137,10 @@ public class AgentTests
         NavAgent agent = null;
         using var game = PlayRig.Game(hall, () =>
         {
-            agent = Agent(hall.CellCentre(1, 5), speed);
+            agent = Agent(hall.CellCentre(1, 8), speed);
             agent.acceleration = acceleration;
         });
-        agent.SetDestination(hall.CellCentre(12, 5) + new Vector3(0f, 0f, 0.4f));
+        agent.SetDestination(hall.CellCentre(12, 8) + new Vector3(0f, 0f, 0.4f));
         game.Frames(frames);
         Assert.Equal(expected, agent.velocity.Length(), 1);
     }

@@ -48,8 +48,14 @@ public sealed class AudioSource : Behaviour
 
     public void Play() => Play(0UL);
 
+    // A source that is switched off, or whose object is, plays nothing.
     public void Play(ulong delaySamples)
     {
+        if (!isActiveAndEnabled)
+        {
+            Log.Warning("A disabled audio source cannot play: " + this);
+            return;
+        }
         delayFrames = (long)Math.Min(delaySamples, (ulong)long.MaxValue);
         cursor = 0;
         scheduled = clip != null;

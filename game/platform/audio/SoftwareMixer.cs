@@ -30,6 +30,7 @@ public sealed class SoftwareMixer : EngineSystem
     private long clockBase;
     private long clockFrames;
     private bool closed;
+    private bool warnedForeignGroup;
 
     public SoftwareMixer(IAudioSink sink = null, AudioMixer mixer = null)
     {
@@ -108,12 +109,12 @@ public sealed class SoftwareMixer : EngineSystem
         while (frames > 0)
         {
             int n = Math.Min(frames, blockFrames);
-            RenderBlock(sources, n);
+            RenderBlock(n);
             frames -= n;
         }
     }
 
-    private void RenderBlock(AudioSourceList sources, int n)
+    private void RenderBlock(int n)
     {
         UpdateLayout();
         for (int i = voiceCount - 1; i >= 0; i--)
@@ -216,6 +217,12 @@ public sealed class SoftwareMixer : EngineSystem
         if (g != null && g.mixer == mixer)
         {
             return g.index;
+        }
+        if (g != null && !warnedForeignGroup)
+        {
+            // its parameters would move nothing that is heard: a wiring mistake worth a line
+            warnedForeignGroup = true;
+            Log.Warning(s + " plays through " + g + ", a group of another mixer than " + mixer + "; it goes to the group of the same name.");
         }
         g = mixer.FindGroup(g != null ? g.name : s.outputGroup);
         return g != null ? g.index : 0;

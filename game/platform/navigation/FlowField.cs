@@ -1,80 +1,94 @@
 using System;
 using System.Numerics;
 
-// Everything every cell needs to reach one destination cell: a shortest walk over the grid from
-// each cell (eight ways, no corner cutting) found once, and, worked out only for the cells agents
-// stand on, the furthest cell along that walk still in plain sight, which is where an agent heads.
-// Heading for it straightens the walk: across open floor an agent goes straight, around a wall it
-// makes for the corner.
+// Everything every nav cell needs to reach one destination: a shortest walk over the grid from
+// each cell to the root (eight ways, no corner cutting) found once, and, worked out only for the
+// cells agents stand on, the furthest cell along that walk still in plain sight, which is where an
+// agent heads. Heading for it straightens the walk: across open floor an agent goes straight,
+// around a wall it makes for the corner.
 internal sealed class FlowField
 {
-    private const float diagonal = 1.41421356f;
-    public int key = -1;   // the destination cell asked for
-    public int root = -1;  // the walkable cell it flows to
+    public int key = -1;   // the destination's cell of the source grid
+    public int root = -1;  // the walkable nav cell it flows to
     public int lastUsed;
     private readonly int[] parent;     // next cell of the walk; -1 unreached
     private readonly int[] waypoint;   // cell to head for; -2 not worked out, -1 unreached
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
-    private readonly float[] cost;
 
     public FlowField(int cells)
     {
         parent = new int[cells];
         waypoint = new int[cells];
         length = new float[cells];
-        cost = new float[cells];
     }
 
     public bool Reaches(int cell) => parent[cell] >= 0;
 
     public float LengthFrom(int cell) => length[cell];
 
-    public void Build(NavGrid grid, int destination, int walkableRoot, CellHeap heap)
+    public void Build(NavGrid grid, int destination, int walkableRoot, FieldScratch scratch)
     {
         key = destination;
         root = walkableRoot;
         Array.Fill(parent, -1);
         Array.Fill(waypoint, -1);
-        Array.Fill(cost, float.PositiveInfinity);
         if (root < 0)
         {
             return;
         }
+        var cost = scratch.cost;
+        var buckets = scratch.buckets;
+        var counts = scratch.counts;
+        Array.Fill(cost, int.MaxValue);
+        Array.Clear(counts);
         var open = grid.open;
         int sx = grid.sizeX, sz = grid.sizeZ;
-        heap.Clear();
-        cost[root] = 0f;
+        cost[root] = 0;
         parent[root] = root;
-        heap.Push(root, 0f);
-        while (heap.Count > 0)
+        buckets[0][counts[0]++] = root;
+        int queued = 1;
+        for (int g = 0; queued > 0; g++)
         {
-            int c = heap.Pop();
-            waypoint[c] = -2;
-            float g = cost[c];
-            int x = c % sx, z = c / sx;
-            bool west = x > 0 && open[c - 1], east = x < sx - 1 && open[c + 1];
-            bool south = z > 0 && open[c - sx], north = z < sz - 1 && open[c + sx];
-            if (west) Relax(c - 1, c, g + 1f, heap);
-            if (east) Relax(c + 1, c, g + 1f, heap);
-            if (south) Relax(c - sx, c, g + 1f, heap);
-            if (north) Relax(c + sx, c, g + 1f, heap);
-            if (west && south && open[c - sx - 1]) Relax(c - sx - 1, c, g + diagonal, heap);
-            if (east && south && open[c - sx + 1]) Relax(c - sx + 1, c, g + diagonal, heap);
-            if (west && north && open[c + sx - 1]) Relax(c + sx - 1, c, g + diagonal, heap);
-            if (east && north && open[c + sx + 1]) Relax(c + sx + 1, c, g + diagonal, heap);
+            int b = g & 7;
+            var bucket = buckets[b];
+            while (counts[b] > 0)
+            {
+                int c = bucket[--counts[b]];
+                queued--;
+                if (cost[c] != g)
+                {
+                    continue; // queued again since at a lower cost
+                }
+                waypoint[c] = -2;
+                int x = c % sx, z = c / sx;
+                bool west = x > 0 && open[c - 1], east = x < sx - 1 && open[c + 1];
+                bool south = z > 0 && open[c - sx], north = z < sz - 1 && open[c + sx];
+                int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
+                if (west) queued += Relax(c - 1, c, g1, scratch);
+                if (east) queued += Relax(c + 1, c, g1, scratch);
+                if (south) queued += Relax(c - sx, c, g1, scratch);
+                if (north) queued += Relax(c + sx, c, g1, scratch);
+                if (west && south && open[c - sx - 1]) queued += Relax(c - sx - 1, c, g2, scratch);
+                if (east && south && open[c - sx + 1]) queued += Relax(c - sx + 1, c, g2, scratch);
+                if (west && north && open[c + sx - 1]) queued += Relax(c + sx - 1, c, g2, scratch);
+                if (east && north && open[c + sx + 1]) queued += Relax(c + sx + 1, c, g2, scratch);
+            }
         }
         waypoint[root] = root;
         length[root] = 0f;
     }
 
-    private void Relax(int n, int from, float g, CellHeap heap)
+    private int Relax(int n, int from, int g, FieldScratch scratch)
     {
-        if (g < cost[n])
+        if (g >= scratch.cost[n])
         {
-            cost[n] = g;
-            parent[n] = from;
-            heap.Push(n, g);
+            return 0;
         }
+        scratch.cost[n] = g;
+        parent[n] = from;
+        int b = g & 7;
+        scratch.buckets[b][scratch.counts[b]++] = n;
+        return 1;
     }
 
     // The cell to head for from a reached cell. The cells up the walk that are not worked out yet

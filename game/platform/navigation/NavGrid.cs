@@ -22,6 +22,8 @@ public sealed class NavGrid
     internal readonly bool[] sourceOpen;
     internal readonly bool[] open;
     internal readonly int[] nearest; // nearest walkable cell of every cell, -1 when there is none
+    internal readonly int[] sourceRoot; // walkable nav cell nearest the middle of each source cell, or -1
+    private readonly int perSource;
     private GridSearch search;
 
     // subdivisions: nav cells along each side of a source cell; 0 picks about one per agent radius.
@@ -87,8 +89,11 @@ public sealed class NavGrid
             }
         }
         walkableCount = count;
+        perSource = k;
         nearest = new int[open.Length];
         FindNearest();
+        sourceRoot = new int[sourceOpen.Length];
+        FindSourceRoots();
     }
 
     public int cellCount => open.Length;
@@ -113,6 +118,14 @@ public sealed class NavGrid
         int x = Math.Clamp((int)MathF.Floor((p.X - origin.X) / cellSize), 0, sizeX - 1);
         int z = Math.Clamp((int)MathF.Floor((p.Z - origin.Z) / cellSize), 0, sizeZ - 1);
         return z * sizeX + x;
+    }
+
+    // The source cell under a point, the nearest edge cell for a point outside.
+    public int SourceCellAt(Vector3 p)
+    {
+        int x = Math.Clamp((int)MathF.Floor((p.X - origin.X) / sourceCellSize), 0, sourceSizeX - 1);
+        int z = Math.Clamp((int)MathF.Floor((p.Z - origin.Z) / sourceCellSize), 0, sourceSizeZ - 1);
+        return z * sourceSizeX + x;
     }
 
     public Vector3 CellCentre(int cell)
@@ -319,6 +332,35 @@ public sealed class NavGrid
             }
             px += nx * (depth + 1e-5f);
             pz += nz * (depth + 1e-5f);
+        }
+    }
+
+    private void FindSourceRoots()
+    {
+        int k = perSource;
+        float middle = k * 0.5f - 0.5f;
+        for (int sz = 0; sz < sourceSizeZ; sz++)
+        {
+            for (int sx = 0; sx < sourceSizeX; sx++)
+            {
+                int best = -1;
+                float bestDistance = float.PositiveInfinity;
+                for (int dz = 0; dz < k; dz++)
+                {
+                    for (int dx = 0; dx < k; dx++)
+                    {
+                        int cell = (sz * k + dz) * sizeX + sx * k + dx;
+                        float ex = dx - middle, ez = dz - middle;
+                        float d = ex * ex + ez * ez;
+                        if (open[cell] && d < bestDistance)
+                        {
+                            best = cell;
+                            bestDistance = d;
+                        }
+                    }
+                }
+                sourceRoot[sz * sourceSizeX + sx] = best;
+            }
         }
     }
 

@@ -4,14 +4,16 @@ using System.Diagnostics;
 using System.Numerics;
 
 // Moves the nav agents once a frame (after Update and routines) over the nav grid of the map.
-// Agents bound for the same destination cell share one flow field, built the first time that cell
-// is asked for and kept while agents use it; a destination that moves within its cell costs
-// nothing. Agents then keep apart through a spatial hash and are kept clear of walls. Add it to the
+// Agents bound for the same cell of the map share one flow field to the middle of that cell, built
+// the first time the cell is asked for and kept while it is in use; a destination that moves
+// within its cell costs nothing, and an agent with the destination in plain sight walks straight
+// at it. Agents then keep apart through a spatial hash and are kept clear of walls. Add it to the
 // loop before the first scene loads, so agents find it as they wake.
 public sealed class NavigationSystem : EngineSystem
 {
-    // Flow fields kept at once; more destination cells than this in one frame rebuild each frame.
-    public int maxFields = 16;
+    // Flow fields kept at once, made when the grid is set; more destination cells than this in use
+    // at once rebuild each frame.
+    public int maxFields = 8;
     // How far Warp and waking may move an agent to put it on the floor; negative: the grid's agent
     // radius plus one nav cell.
     public float placeDistance = -1f;
@@ -22,9 +24,8 @@ public sealed class NavigationSystem : EngineSystem
     internal int agentTotal;
     private NavGrid navGrid;
     private bool gridFromThisLoad;
-    private FlowField[] fields = new FlowField[4];
-    private int fieldCount;
-    private CellHeap heap;
+    private FlowField[] fields = new FlowField[0];
+    private FieldScratch scratch;
     private int[] stack;
     private int frame;
     private readonly AgentHash hash = new AgentHash();
@@ -46,9 +47,13 @@ public sealed class NavigationSystem : EngineSystem
     {
         navGrid = grid;
         gridFromThisLoad = World.current != null && World.current.building;
-        fieldCount = 0;
-        Array.Clear(fields);
-        heap = grid == null ? null : new CellHeap(grid.cellCount);
+        int n = grid == null ? 0 : Math.Max(1, maxFields);
+        fields = new FlowField[n];
+        for (int i = 0; i < n; i++)
+        {
+            fields[i] = new FlowField(grid.cellCount);
+        }
+        scratch = grid == null ? null : new FieldScratch(grid.cellCount);
         stack = grid == null ? null : new int[grid.cellCount];
         for (int i = 0; i < agentTotal; i++)
         {
@@ -148,51 +153,36 @@ public sealed class NavigationSystem : EngineSystem
         return ok;
     }
 
-    // Where an agent's destination lands on the floor, and the cell its flow field is for.
+    // Where an agent's destination lands on the floor, and the map cell its flow field is for.
     internal void Resolve(NavAgent a)
     {
         var p = a.requested;
-        int cell = navGrid.ClampedCellAt(p);
-        int root = navGrid.nearest[cell];
-        a.targetCell = root;
+        int root = navGrid.nearest[navGrid.ClampedCellAt(p)];
         if (root < 0)
         {
+            a.targetCell = -1;
             return;
         }
         a.target = root == navGrid.CellAt(p) ? new Vector3(p.X, navGrid.origin.Y, p.Z) : navGrid.PointInCell(root, p);
+        a.targetCell = navGrid.SourceCellAt(a.target);
     }
 
     private FlowField FieldFor(int cell)
     {
-        for (int k = 0; k < fieldCount; k++)
+        var f = fields[0];
+        for (int k = 0; k < fields.Length; k++)
         {
             if (fields[k].key == cell)
             {
                 return fields[k];
             }
-        }
-        FlowField f;
-        if (fieldCount < Math.Max(1, maxFields))
-        {
-            if (fieldCount == fields.Length)
+            if (fields[k].lastUsed < f.lastUsed)
             {
-                Array.Resize(ref fields, fieldCount * 2);
-            }
-            f = fields[fieldCount++] = new FlowField(navGrid.cellCount);
-        }
-        else
-        {
-            f = fields[0];
-            for (int k = 1; k < fieldCount; k++)
-            {
-                if (fields[k].lastUsed < f.lastUsed)
-                {
-                    f = fields[k];
-                }
+                f = fields[k];
             }
         }
         long began = Stopwatch.GetTimestamp();
-        f.Build(navGrid, cell, cell, heap);
+        f.Build(navGrid, cell, navGrid.sourceRoot[cell], scratch);
         fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
         fieldBuilds++;
         return f;

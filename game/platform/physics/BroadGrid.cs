@@ -64,7 +64,8 @@ internal sealed class BroadGrid
         start[buckets] = total;
         if (entries.Length < total)
         {
-            entries = new int[Math.Max(total, entries.Length * 2)];
+            // room to spare: colliders straddle more cells as they move about
+            entries = new int[Math.Max(total * 2, entries.Length * 2)];
         }
         for (int i = count - 1; i >= 0; i--)
         {
