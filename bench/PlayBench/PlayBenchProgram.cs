@@ -47,6 +47,7 @@ public static class PlayBenchProgram
         loop.AddSystem(nav);
         loop.AddSystem(after);
         loop.LoadScene(0);
+        BenchMonster.catches = 0;
         var agents = new List<NavAgent>();
         Objects.FindObjectsOfType(agents);
         var player = Objects.Find("Player").transform;
@@ -117,6 +118,7 @@ public static class PlayBenchProgram
         Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "{0,-13} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,9:F2}  {10,8:F0}",
             map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs, searchMs, searchMs / fieldMs)
+            + "  catches " + BenchMonster.catches
             + (gcs > 0 ? "  (" + gcs + " collections)" : "")
             + (allocatingFrames > 0 ? "  (" + allocatingFrames + " frames allocated, at most " + largest + " bytes)" : ""));
     }

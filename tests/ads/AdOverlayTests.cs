@@ -97,4 +97,21 @@ public class AdOverlayTests
         Assert.Equal("Reward in 3", rig.countdown);
         Assert.Equal(0, during);
     }
+
+    [Fact]
+    public void KeysHeldWhenTheAdvertisementOpensLetGoUntilItCloses()
+    {
+        using var rig = new AdsRig();
+        rig.WaitForLoad();
+        rig.game.input.SetKey(Key.W, true);
+        rig.game.Frame();
+        Assert.True(Input.GetKey(Key.W));
+        rig.rewarded.ShowRewardedInterstitialAd("", 1);
+        rig.game.Frames(3);
+        Assert.True(rig.overlayShowing);
+        Assert.False(Input.GetKey(Key.W));
+        rig.WatchToEndAndClose();
+        rig.game.Frames(2);
+        Assert.True(Input.GetKey(Key.W));
+    }
 }

@@ -14,16 +14,16 @@ public class SwitchTests
         public VibrationSwitch vibration;
     }
 
-    private static T MakeSwitch<T>(string name, DataNames key, bool withButton) where T : Switch, new()
+    private static T MakeSwitch<T>(Transform canvas, string name, int slot, DataNames key, bool withButton) where T : Switch, new()
     {
-        var obj = new SceneObject(name);
-        var sw = obj.AddComponent<T>();
+        var button = AudioRig.Button(canvas, name, slot);
+        var sw = button.gameObject.AddComponent<T>();
         sw.dataNames = key;
-        sw.on = new SceneObject("On", obj.transform);
-        sw.off = new SceneObject("Off", obj.transform);
+        sw.on = new SceneObject("On", button.transform);
+        sw.off = new SceneObject("Off", button.transform);
         if (withButton)
         {
-            sw.button = obj.AddComponent<Button>();
+            sw.button = button;
         }
         return sw;
     }
@@ -34,11 +34,13 @@ public class SwitchTests
         {
             MusicRig.Build(mixer, new[] { TestClips.Sine(musicHz, 30f, 0.2f) });
             MusicRig.Effect(mixer, "Effect", TestClips.Sine(effectHz, 30f, 0.2f));
-            panel.music = MakeSwitch<AudioSwitch>("MusicSwitch", DataNames.music, withButtons);
+            var canvas = AudioRig.Canvas();
+            panel.music = MakeSwitch<AudioSwitch>(canvas, "MusicSwitch", 0, DataNames.music, withButtons);
             panel.music.audioGroup = mixer;
-            panel.sound = MakeSwitch<AudioSourceSwitch>("SoundSwitch", DataNames.sound, withButtons);
+            panel.sound = MakeSwitch<AudioSourceSwitch>(canvas, "SoundSwitch", 1, DataNames.sound, withButtons);
             panel.sound.audioMixer = mixer;
-            panel.vibration = MakeSwitch<VibrationSwitch>("VibrationSwitch", DataNames.bombReward, withButtons);
+            // any stored key serves the vibration switch; the scene picks which
+            panel.vibration = MakeSwitch<VibrationSwitch>(canvas, "VibrationSwitch", 2, DataNames.bombReward, withButtons);
         });
     }
 

@@ -249,6 +249,7 @@ public sealed class AdNetwork : EngineSystem
 
     protected internal override void OnInput()
     {
+        Input.keysHeldBack = showingAd != null;
         var world = World.current;
         if (world == null)
         {

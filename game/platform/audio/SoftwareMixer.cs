@@ -6,6 +6,8 @@ using System.Collections.Generic;
 // (the fraction is carried), so sound keeps real time through a pause and sources advance on this
 // clock. Each source's volume and its group chain's gains scale its voice; the master sum goes
 // through a limiter and a soft clipper, so loud moments are turned down instead of wrapping.
+// A world has one: should a second be installed, the first one installed keeps mixing and the
+// second stays silent, so no source is ever moved on twice in a frame.
 public sealed class SoftwareMixer : EngineSystem
 {
     public const int maxVoices = 128;
@@ -31,6 +33,7 @@ public sealed class SoftwareMixer : EngineSystem
     private long clockFrames;
     private bool closed;
     private bool warnedForeignGroup;
+    private bool warnedSecond;
 
     public SoftwareMixer(IAudioSink sink = null, AudioMixer mixer = null)
     {
@@ -60,6 +63,15 @@ public sealed class SoftwareMixer : EngineSystem
         var world = World.current;
         if (world == null || closed)
         {
+            return;
+        }
+        if (world.GetSystem<SoftwareMixer>() != this)
+        {
+            if (!warnedSecond)
+            {
+                warnedSecond = true;
+                Log.Warning("A second software mixer was installed; the first one keeps mixing.");
+            }
             return;
         }
         var clock = world.clock;

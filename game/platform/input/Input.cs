@@ -37,6 +37,10 @@ public static class Input
     // Frame number of the last poll (Time.frameCount then).
     public static int frame { get; private set; }
 
+    // While something covers the whole game (an advertisement), keys and the gamepad read as
+    // released, so a held key lets go instead of driving the game underneath.
+    public static bool keysHeldBack;
+
     public static int touchCount => touchTotal;
 
     public static Touch GetTouch(int index)
@@ -87,6 +91,7 @@ public static class Input
     // A new game starts with nothing held.
     internal static void Reset()
     {
+        keysHeldBack = false;
         Array.Clear(keys);
         Array.Clear(keysBefore);
         Array.Clear(mouse);
@@ -122,7 +127,7 @@ public static class Input
             {
                 continue;
             }
-            bool down = source.GetKey(k);
+            bool down = !keysHeldBack && source.GetKey(k);
             keys[(int)k] = down;
             if (down)
             {
@@ -144,11 +149,11 @@ public static class Input
         padConnected = source.gamepadConnected;
         for (int b = 0; b < allPadButtons.Length; b++)
         {
-            pad[b] = padConnected && source.GetGamepadButton(allPadButtons[b]);
+            pad[b] = padConnected && !keysHeldBack && source.GetGamepadButton(allPadButtons[b]);
         }
         for (int a = 0; a < axes; a++)
         {
-            float v = padConnected ? source.GetGamepadAxis((GamepadAxis)a) : 0f;
+            float v = padConnected && !keysHeldBack ? source.GetGamepadAxis((GamepadAxis)a) : 0f;
             padAxes[a] = float.IsNaN(v) ? 0f : v;
         }
 

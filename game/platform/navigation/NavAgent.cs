@@ -32,9 +32,10 @@ public class NavAgent : Behaviour
     internal float remaining;
     internal float yaw;                   // degrees
 
+    // Where it walks to: the point asked for, or the nearest walkable point to it once on a grid.
     public Vector3 destination
     {
-        get => requested;
+        get => hasDestination && targetCell >= 0 ? target : requested;
         set => SetDestination(value);
     }
 
