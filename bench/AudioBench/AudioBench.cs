@@ -11,6 +11,7 @@ using System.IO;
 //   mix [--voices N] [--seconds S]    cost of mixing N looping voices, as a fraction of real time
 //   render --out FILE [--seconds S]   a minute of play through the headless loop into a WAV file
 //   device [--seconds S]              the same play on the sound device, in real time
+//   game --out FILE [--seconds S]     the real game's scenes from start-up, headless, into a WAV file
 public static class AudioBench
 {
     public static int Main(string[] args)
@@ -31,10 +32,12 @@ public static class AudioBench
                 return Mix(Int(options, "--voices", 32), Float(options, "--seconds", 60f));
             case "render":
                 return Render(Get(options, "--out") ?? "render.wav", Float(options, "--seconds", 60f));
+            case "game":
+                return Game(Get(options, "--out") ?? "game.wav", Float(options, "--seconds", 20f));
             case "device":
                 return Device(Float(options, "--seconds", 3f));
             default:
-                Console.Error.WriteLine("modes: bank, parts, mix, render");
+                Console.Error.WriteLine("modes: bank, parts, mix, render, game, device");
                 return 2;
         }
     }
@@ -95,7 +98,7 @@ public static class AudioBench
     private static int Mix(int voiceCount, float seconds)
     {
         var bank = SoundBank.Build();
-        using var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
+        using var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
         var mixer = new SoftwareMixer(new NullAudioSink(), GameMixer.Create());
         loop.AddSystem(mixer);
         loop.LoadScene(0);
@@ -138,7 +141,7 @@ public static class AudioBench
         var bank = SoundBank.Build();
         Console.WriteLine($"sound bank built in {watch.Elapsed.TotalMilliseconds:0} ms");
         var mixerAsset = GameMixer.Create();
-        using (var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        using (var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
         {
             var mixer = new SoftwareMixer(new WavFileSink(path), mixerAsset);
             loop.AddSystem(mixer);
@@ -162,13 +165,28 @@ public static class AudioBench
         return 0;
     }
 
+    private static int Game(string path, float seconds)
+    {
+        using (var loop = new GameLoop(SceneList.Build(), new GameLoopSettings { seed = 3, logToStdErr = true }))
+        {
+            var mixer = new SoftwareMixer(new WavFileSink(path), GameContent.mixer);
+            loop.AddSystem(mixer);
+            Systems.Install(loop, null, false);
+            loop.LoadScene(0);
+            loop.Seconds(seconds);
+            Console.WriteLine($"scene {SceneManager.activeIndex} after {seconds} s, {mixer.voicesPlaying} voices playing");
+        }
+        Console.WriteLine("wrote " + path);
+        return 0;
+    }
+
     private static int Device(float seconds)
     {
         var bank = SoundBank.Build();
         var mixerAsset = GameMixer.Create();
         var sink = RaylibAudioSink.OpenOrNull();
         Console.WriteLine("sink: " + sink.GetType().Name);
-        using (var loop = new GameLoop(new List<SceneBuilder> { new BenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        using (var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
         {
             loop.AddSystem(new SoftwareMixer(sink, mixerAsset));
             loop.LoadScene(0);

@@ -21,7 +21,10 @@ public static class PlayBenchProgram
         // a run nobody reads, so the code is fully compiled before the runs that count
         var first = MapFile.Parse(ContentFiles.List("maps", "*.map")[0], ContentFiles.ReadAllText(ContentFiles.List("maps", "*.map")[0]), themes);
         Run(first, 500, frames, false);
-        Console.WriteLine("map           agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* x N ms  A*/field");
+        Console.WriteLine("A* spread: every agent searching its own way to the player just after waking, spread over the map;");
+        Console.WriteLine("A* near: the same at the end of the run, the crowd gathered round the player; ratio: against one field build");
+        Console.WriteLine();
+        Console.WriteLine("map          agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* spread ms  ratio  A* near ms  ratio");
         foreach (var file in ContentFiles.List("maps", "*.map"))
         {
             var map = MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
@@ -51,6 +54,8 @@ public static class PlayBenchProgram
         var agents = new List<NavAgent>();
         Objects.FindObjectsOfType(agents);
         var player = Objects.Find("Player").transform;
+        var corners = new List<Vector3>(64);
+        double spreadMs = Searches(nav.grid, agents, player.position, corners);
 
         loop.Frames(300);
         GC.Collect();
@@ -86,20 +91,7 @@ public static class PlayBenchProgram
         builds = nav.fieldBuilds - builds;
         buildSeconds = nav.fieldBuildSeconds - buildSeconds;
 
-        // every agent searching its own way to the player, from where the crowd stands now
-        var corners = new List<Vector3>(64);
-        var grid = nav.grid;
-        grid.FindPath(agents[0].transform.position, player.position, corners); // warm
-        long s0 = Stopwatch.GetTimestamp();
-        int rounds = 3;
-        for (int r = 0; r < rounds; r++)
-        {
-            for (int i = 0; i < agents.Count; i++)
-            {
-                grid.FindPath(agents[i].transform.position, player.position, corners);
-            }
-        }
-        double searchMs = Ms(Stopwatch.GetTimestamp() - s0) / rounds;
+        double nearMs = Searches(nav.grid, agents, player.position, corners);
         double fieldMs = builds > 0 ? buildSeconds * 1000.0 / builds : double.NaN;
 
         loop.Dispose();
@@ -116,11 +108,28 @@ public static class PlayBenchProgram
         mean /= frames;
         double p99 = times[(int)(frames * 0.99)];
         Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "{0,-13} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,9:F2}  {10,8:F0}",
-            map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs, searchMs, searchMs / fieldMs)
+            "{0,-12} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,11:F2} {10,6:F0}  {11,10:F2} {12,6:F0}",
+            map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs,
+            spreadMs, spreadMs / fieldMs, nearMs, nearMs / fieldMs)
             + "  catches " + BenchMonster.catches
             + (gcs > 0 ? "  (" + gcs + " collections)" : "")
             + (allocatingFrames > 0 ? "  (" + allocatingFrames + " frames allocated, at most " + largest + " bytes)" : ""));
+    }
+
+    // Time of one search of its own for every agent, to the point, from where each stands now.
+    private static double Searches(NavGrid grid, List<NavAgent> agents, Vector3 to, List<Vector3> corners)
+    {
+        grid.FindPath(agents[0].transform.position, to, corners); // warm
+        const int rounds = 3;
+        long began = Stopwatch.GetTimestamp();
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int i = 0; i < agents.Count; i++)
+            {
+                grid.FindPath(agents[i].transform.position, to, corners);
+            }
+        }
+        return Ms(Stopwatch.GetTimestamp() - began) / rounds;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

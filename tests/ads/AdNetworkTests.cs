@@ -110,7 +110,7 @@ public class AdNetworkTests
         game.Seconds(5.1f);
         game.Tap(AdOverlay.closeName);
         int closedAt = Time.frameCount;
-        Assert.Empty(heard.Where(h => h.StartsWith("closed")));
+        Assert.DoesNotContain(heard, h => h.StartsWith("closed"));
         game.Frame();
 
         Assert.Equal("notReady@" + (shownAt + 1), heard[0]);

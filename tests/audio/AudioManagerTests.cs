@@ -4,12 +4,51 @@ using Xunit;
 
 public class AudioManagerTests
 {
-    // Two buttons with click sounds tapped in the same frame: the one shared player plays only the
-    // second. Tapped frames apart, the second cuts the first off.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(12)]
-    public void TheSharedPlayerPlaysOneSoundAtATime(int framesApart)
+    // Something that plays two sounds through the shared player in one frame, as a blow that
+    // swings and hits at once does.
+    private sealed class TwoSounds : Behaviour
+    {
+        public AudioClip first;
+        public AudioClip second;
+        public bool go;
+
+        protected override void Update()
+        {
+            if (go)
+            {
+                go = false;
+                AudioManager.Instance.PlaySound(first, 0);
+                AudioManager.Instance.PlaySound(second, 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void TwoSoundsStartedInOneFrameLeaveOnlyTheSecond()
+    {
+        var mixer = GameMixer.Create();
+        TwoSounds pair = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("pair", () =>
+        {
+            MusicRig.Build(mixer, null);
+            pair = new SceneObject("Pair").AddComponent<TwoSounds>();
+            pair.first = TestClips.Sine(440f, 2f);
+            pair.second = TestClips.Sine(1320f, 2f);
+        }));
+        rig.game.Load(0);
+        rig.game.Frames(3);
+        float started = AudioRig.SecondsOf(rig.soundClock);
+        pair.go = true;
+        rig.game.Seconds(0.5f);
+        var heard = rig.Finish();
+        Assert.Equal(0f, heard.Peak(0f, started));
+        Assert.Equal(0f, heard.Tone(440f, started, started + 0.45f), 0.0002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(1320f, started + 0.01f, started + 0.45f), 0.002f);
+    }
+
+    // A button's click goes through the same player, so it cuts off the sound that was playing.
+    [Fact]
+    public void AClickCutsOffTheSoundPlaying()
     {
         var mixer = GameMixer.Create();
         var first = TestClips.Sine(440f, 2f);
@@ -17,30 +56,24 @@ public class AudioManagerTests
         using var rig = new AudioRig(mixer, new LambdaScene("buttons", () =>
         {
             MusicRig.Build(mixer, null);
-            foreach (var (name, clip) in new[] { ("First", first), ("Second", second) })
-            {
-                var obj = new SceneObject(name);
-                obj.AddComponent<Button>();
-                obj.AddComponent<ButtonSound>().audioClip = clip;
-            }
+            var canvas = AudioRig.Canvas();
+            AudioRig.Button(canvas, "First", 0).gameObject.AddComponent<ButtonSound>().audioClip = first;
+            AudioRig.Button(canvas, "Second", 1).gameObject.AddComponent<ButtonSound>().audioClip = second;
         }));
         rig.game.Load(0);
-        rig.game.Frames(6);
-        float tapped = AudioRig.SecondsOf(rig.soundClock);
+        rig.game.Frames(3);
         rig.game.Tap("First");
-        rig.game.Frames(framesApart);
-        float cut = AudioRig.SecondsOf(rig.soundClock);
+        float tapped = AudioRig.SecondsOf(rig.soundClock);
+        rig.game.Seconds(0.3f);
         rig.game.Tap("Second");
+        float cut = AudioRig.SecondsOf(rig.soundClock);
         rig.game.Seconds(0.5f);
         var heard = rig.Finish();
 
-        if (framesApart > 0)
-        {
-            Assert.Equal(0.25f * MusicRig.master, heard.Tone(440f, tapped + 0.01f, cut - 0.01f), 0.002f);
-        }
-        Assert.Equal(0f, heard.Tone(440f, cut + 0.01f, cut + 0.5f), 0.0002f);
-        Assert.Equal(0.25f * MusicRig.master, heard.Tone(1320f, cut + 0.01f, cut + 0.5f), 0.002f);
-        Assert.Equal(0f, heard.Peak(0f, tapped));
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(440f, tapped, cut - 0.05f), 0.002f);
+        Assert.Equal(0f, heard.Tone(1320f, tapped, cut - 0.05f), 0.0002f);
+        Assert.Equal(0f, heard.Tone(440f, cut + 0.01f, cut + 0.45f), 0.0002f);
+        Assert.Equal(0.25f * MusicRig.master, heard.Tone(1320f, cut + 0.01f, cut + 0.45f), 0.002f);
     }
 
     // A delay in samples is kept to the sample: the sound begins exactly that many frames after

@@ -57,6 +57,7 @@ public class SwitchTests
         rig.game.Load(0);
         rig.game.Seconds(0.5f);
         rig.game.Tap(switchName);
+        float off = AudioRig.SecondsOf(rig.soundClock);
         rig.game.Seconds(0.5f);
         Assert.Equal(0, Prefs.GetInt(key));
         Assert.True(mixer.GetFloat(parameter, out float db));
@@ -68,8 +69,8 @@ public class SwitchTests
         float before = heard.Tone(silencedHz, 0.1f, 0.5f);
         float kept = heard.Tone(keptHz, 0.1f, 0.5f);
         Assert.True(before > 0.1f);
-        Assert.Equal(0f, heard.Tone(silencedHz, 0.55f, 1f), 0.0002f);
-        Assert.Equal(kept, heard.Tone(keptHz, 0.55f, 1f), 0.002f);
+        Assert.Equal(0f, heard.Tone(silencedHz, off + 0.01f, off + 0.45f), 0.0002f);
+        Assert.Equal(kept, heard.Tone(keptHz, off + 0.01f, off + 0.45f), 0.002f);
     }
 
     // "volume" at 1 is +1 dB: the music is heard at 1.122 times its level; two taps bring it back.
@@ -82,8 +83,10 @@ public class SwitchTests
         rig.game.Load(0);
         rig.game.Seconds(0.3f);
         rig.game.Tap("MusicSwitch");
+        float off = AudioRig.SecondsOf(rig.soundClock);
         rig.game.Seconds(0.3f);
         rig.game.Tap("MusicSwitch");
+        float on = AudioRig.SecondsOf(rig.soundClock);
         rig.game.Seconds(0.4f);
         Assert.Equal(1, Prefs.GetInt("music"));
         Assert.True(mixer.GetFloat("volume", out float db));
@@ -91,10 +94,10 @@ public class SwitchTests
         Assert.True(rig.game.Visible("MusicSwitch/On"));
         Assert.False(rig.game.Visible("MusicSwitch/Off"));
         var heard = rig.Finish();
-        Assert.Equal(0.2f * 1.1220185f * MusicRig.master, heard.Tone(musicHz, 0.05f, 0.3f), 0.002f);
-        Assert.Equal(0f, heard.Tone(musicHz, 0.35f, 0.6f), 0.0002f);
-        Assert.Equal(0.2f * 1.1220185f * MusicRig.master, heard.Tone(musicHz, 0.65f, 1f), 0.002f);
-        Assert.Equal(0.2f * MusicRig.master, heard.Tone(effectHz, 0.05f, 1f), 0.002f);
+        Assert.Equal(0.2f * 1.1220185f * MusicRig.master, heard.Tone(musicHz, 0.05f, off - 0.05f), 0.002f);
+        Assert.Equal(0f, heard.Tone(musicHz, off + 0.01f, on - 0.05f), 0.0002f);
+        Assert.Equal(0.2f * 1.1220185f * MusicRig.master, heard.Tone(musicHz, on + 0.01f, on + 0.35f), 0.002f);
+        Assert.Equal(0.2f * MusicRig.master, heard.Tone(effectHz, 0.05f, on + 0.35f), 0.002f);
     }
 
     // A fresh install stores 1 (on); anything stored but 1 starts closed and is stored as 0.

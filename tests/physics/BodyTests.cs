@@ -107,4 +107,33 @@ public class BodyTests
         Assert.InRange(ghost.transform.position.X, 9f, 11f); // beyond the wall at x 6..8
         Assert.Equal("Enter Ball, Exit Ball", gate.Story());
     }
+
+    [Fact]
+    public void MovePositionArrivesAtTheNextStepAndSetsOffTriggersOnTheWay()
+    {
+        Rigidbody ghost = null;
+        TriggerLog gate = null;
+        using var game = PlayRig.Game(null, () =>
+        {
+            ghost = Ball(new Vector3(-5f, 1f, 0f));
+            ghost.isKinematic = true;
+            var g = new SceneObject("Gate");
+            g.transform.position = new Vector3(0f, 1f, 0f);
+            var box = g.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.05f, 2f, 2f);
+            gate = g.AddComponent<TriggerLog>();
+        });
+        var physics = PhysicsWorld.current;
+        ghost.MovePosition(new Vector3(5f, 1f, 0f));
+        int first = physics.stepCount;
+        while (physics.stepCount == first)
+        {
+            game.Frame();
+        }
+        Assert.Equal(new Vector3(5f, 1f, 0f), ghost.transform.position);
+        game.Frames(5);
+        Assert.Equal(new Vector3(5f, 1f, 0f), ghost.transform.position); // one move, not a velocity
+        Assert.Equal("Enter Ball, Exit Ball", gate.Story());
+    }
 }

@@ -23,6 +23,4 @@ public struct OnePole
         y += a * (x - y);
         return y;
     }
-
-    public float value => y;
 }

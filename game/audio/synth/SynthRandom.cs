@@ -43,8 +43,6 @@ public struct SynthRandom
 
     public float Range(float min, float max) => min + (max - min) * Next();
 
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : min + (int)(NextULong() % (ulong)(maxExclusive - min));
-
     // A fresh stream derived from this one, for a part built on its own.
     public SynthRandom Fork() => new SynthRandom(NextULong());
 }

@@ -38,20 +38,6 @@ public static class Wave
         return v - Blep(phase, increment);
     }
 
-    public static float Square(float phase, float increment)
-    {
-        float v = phase < 0.5f ? 1f : -1f;
-        v += Blep(phase, increment);
-        float p2 = phase + 0.5f;
-        if (p2 >= 1f)
-        {
-            p2 -= 1f;
-        }
-        return v - Blep(p2, increment);
-    }
-
-    public static float Triangle(float phase) => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
-
     private static float Blep(float t, float dt)
     {
         if (dt <= 0f)

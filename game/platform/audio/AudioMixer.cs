@@ -82,8 +82,6 @@ public sealed class AudioMixer
         exposed[parameter] = group;
     }
 
-    public bool HasParameter(string parameter) => parameter != null && exposed.ContainsKey(parameter);
-
     // False, and nothing changes, when no parameter of that name is exposed.
     public bool SetFloat(string parameter, float value)
     {
@@ -114,15 +112,6 @@ public sealed class AudioMixer
             return 0f;
         }
         return MathF.Pow(10f, Math.Min(db, maxDb) / 20f);
-    }
-
-    public static float GainToDecibels(float gain)
-    {
-        if (!(gain > 0.0001f))
-        {
-            return silenceDb;
-        }
-        return Math.Clamp(20f * MathF.Log10(gain), silenceDb, maxDb);
     }
 
     public override string ToString() => name;

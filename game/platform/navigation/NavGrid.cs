@@ -140,6 +140,10 @@ public sealed class NavGrid
     // The nearest walkable point to p (at the floor's height), or p itself when nothing is walkable.
     public Vector3 ClosestPoint(Vector3 p)
     {
+        if (IsWalkable(CellAt(p)))
+        {
+            return new Vector3(p.X, origin.Y, p.Z);
+        }
         int cell = NearestWalkableCell(p);
         if (cell < 0)
         {
@@ -173,99 +177,16 @@ public sealed class NavGrid
             Math.Clamp(p.Z, z0 + inset, z0 + cellSize - inset));
     }
 
-    // Whether the straight line between two cell centres crosses only walkable cells. A line
-    // through a corner needs both cells beside the corner.
-    internal bool Clear(int from, int to)
-    {
-        int x = from % sizeX, z = from / sizeX;
-        int tx = to % sizeX, tz = to / sizeX;
-        int dx = tx - x, dz = tz - z;
-        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
-        long adx = Math.Abs(dx), adz = Math.Abs(dz);
-        long ix = 0, iz = 0;
-        while (ix < adx || iz < adz)
-        {
-            long across = (1 + 2 * ix) * adz, along = (1 + 2 * iz) * adx;
-            if (across == along)
-            {
-                if (!open[z * sizeX + x + stepX] || !open[(z + stepZ) * sizeX + x])
-                {
-                    return false;
-                }
-                x += stepX;
-                z += stepZ;
-                ix++;
-                iz++;
-            }
-            else if (across < along)
-            {
-                x += stepX;
-                ix++;
-            }
-            else
-            {
-                z += stepZ;
-                iz++;
-            }
-            if (!open[z * sizeX + x])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    // Whether the straight line between two cell centres crosses only walkable cells.
+    internal bool Clear(int from, int to) => GridSight.Clear(this, from, to);
 
     // Whether a straight walk from a to b stays on walkable cells.
-    public bool LineClear(Vector3 a, Vector3 b)
-    {
-        int from = CellAt(a), to = CellAt(b);
-        if (!IsWalkable(from) || !IsWalkable(to))
-        {
-            return false;
-        }
-        float ax = (a.X - origin.X) / cellSize, az = (a.Z - origin.Z) / cellSize;
-        float bx = (b.X - origin.X) / cellSize, bz = (b.Z - origin.Z) / cellSize;
-        int x = from % sizeX, z = from / sizeX;
-        int tx = to % sizeX, tz = to / sizeX;
-        float dx = bx - ax, dz = bz - az;
-        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float tDeltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
-        float tDeltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
-        float tMaxX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? x + 1 - ax : ax - x) * tDeltaX;
-        float tMaxZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - az : az - z) * tDeltaZ;
-        int guard = sizeX + sizeZ + 4;
-        while ((x != tx || z != tz) && guard-- > 0)
-        {
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
-            {
-                if (!IsWalkableXZ(x + stepX, z) || !IsWalkableXZ(x, z + stepZ))
-                {
-                    return false;
-                }
-                x += stepX;
-                z += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
-            }
-            else if (tMaxX < tMaxZ)
-            {
-                x += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (!IsWalkableXZ(x, z))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public bool LineClear(Vector3 a, Vector3 b) => GridSight.LineClear(this, a, b);
 
-    private bool IsWalkableXZ(int x, int z) => x >= 0 && z >= 0 && x < sizeX && z < sizeZ && open[z * sizeX + x];
+    internal bool IsWalkableXZ(int x, int z) => x >= 0 && z >= 0 && x < sizeX && z < sizeZ && open[z * sizeX + x];
+
+    // Moves a circle out of every closed source cell it overlaps (outside the grid counts as closed).
+    internal void PushOut(ref float px, ref float pz, float radius) => WallPush.Out(this, ref px, ref pz, radius);
 
     // A shortest walk from one point to another by a search of its own, as corners from start to
     // end (the end moved to the nearest walkable point). False when no walk joins them.
@@ -273,66 +194,6 @@ public sealed class NavGrid
     {
         search ??= new GridSearch(this);
         return search.Find(from, to, corners);
-    }
-
-    // Moves a circle out of every closed source cell it overlaps (outside the grid counts as closed).
-    internal void PushOut(ref float px, ref float pz, float radius)
-    {
-        for (int pass = 0; pass < 4; pass++)
-        {
-            float lx = px - origin.X, lz = pz - origin.Z;
-            int x0 = (int)MathF.Floor((lx - radius) / sourceCellSize), x1 = (int)MathF.Floor((lx + radius) / sourceCellSize);
-            int z0 = (int)MathF.Floor((lz - radius) / sourceCellSize), z1 = (int)MathF.Floor((lz + radius) / sourceCellSize);
-            float depth = 0f, nx = 0f, nz = 0f;
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    if (SourceOpen(x, z))
-                    {
-                        continue;
-                    }
-                    float bx0 = x * sourceCellSize, bx1 = bx0 + sourceCellSize;
-                    float bz0 = z * sourceCellSize, bz1 = bz0 + sourceCellSize;
-                    float qx = Math.Clamp(lx, bx0, bx1), qz = Math.Clamp(lz, bz0, bz1);
-                    float dx = lx - qx, dz = lz - qz;
-                    float d2 = dx * dx + dz * dz;
-                    if (d2 >= radius * radius)
-                    {
-                        continue;
-                    }
-                    float d, ux, uz;
-                    if (d2 > 1e-12f)
-                    {
-                        float len = MathF.Sqrt(d2);
-                        d = radius - len;
-                        ux = dx / len;
-                        uz = dz / len;
-                    }
-                    else
-                    {
-                        float m = lx - bx0;
-                        ux = -1f; uz = 0f;
-                        if (bx1 - lx < m) { m = bx1 - lx; ux = 1f; uz = 0f; }
-                        if (lz - bz0 < m) { m = lz - bz0; ux = 0f; uz = -1f; }
-                        if (bz1 - lz < m) { m = bz1 - lz; ux = 0f; uz = 1f; }
-                        d = radius + m;
-                    }
-                    if (d > depth)
-                    {
-                        depth = d;
-                        nx = ux;
-                        nz = uz;
-                    }
-                }
-            }
-            if (depth <= 0f)
-            {
-                return;
-            }
-            px += nx * (depth + 1e-5f);
-            pz += nz * (depth + 1e-5f);
-        }
     }
 
     private void FindSourceRoots()

@@ -3,9 +3,10 @@ using System.Numerics;
 
 // Moves the bodies of one step. A dynamic body collides as an upright cylinder (its first solid
 // collider's footprint and height) against the wall grid, the static solids and the floor. Its
-// move is cut into pieces shorter than half its radius, so no piece can carry its centre into a
-// wall: nothing tunnels whatever its speed. Each contact pushes it out along the shallowest way
-// and takes the velocity into the contact away, which is what makes it slide.
+// move is cut into pieces shorter than half its radius (up to 64 a step, 160 units a second for a
+// radius of 0.1), so no piece can carry its centre into a wall: it cannot tunnel. Each contact
+// pushes it out along the shallowest way and takes the velocity into the contact away, which is
+// what makes it slide.
 internal sealed class BodyMover
 {
     private const int maxPieces = 64;

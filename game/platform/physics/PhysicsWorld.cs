@@ -22,8 +22,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal int staticCount;
     internal readonly BroadGrid staticGrid = new BroadGrid();
     internal int queryStamp;
-    private readonly BroadGrid grid = new BroadGrid();
     private readonly TriggerPairs pairs = new TriggerPairs();
+    private readonly ContactFinder contacts;
     private readonly BodyMover mover;
     private WallGrid wallGrid;
     private bool wallsFromThisLoad;
@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         mover = new BodyMover(this);
+        contacts = new ContactFinder(this);
     }
 
     public static PhysicsWorld current => World.current?.GetSystem<PhysicsWorld>();
@@ -157,15 +158,7 @@ public sealed class PhysicsWorld : EngineSystem
             c.lo = Vector3.Min(c.shape.min, c.shape.min - c.sweep);
             c.hi = Vector3.Max(c.shape.max, c.shape.max - c.sweep);
         }
-        grid.Build(colliders, colliderTotal, broadCellSize);
-        pairs.BeginFind();
-        for (int i = 0; i < colliderTotal; i++)
-        {
-            if (colliders[i].body != null)
-            {
-                FindContacts(colliders[i]);
-            }
-        }
+        contacts.Find(pairs);
         pairs.Report();
     }
 
@@ -213,93 +206,5 @@ public sealed class PhysicsWorld : EngineSystem
                 c.body.solid = c;
             }
         }
-    }
-
-    private void FindContacts(Collider a)
-    {
-        int stamp = ++queryStamp;
-        a.stamp = stamp;
-        grid.Cells(a.lo, a.hi, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
-        {
-            for (int i = 0; i < colliderTotal; i++)
-            {
-                Consider(a, colliders[i]);
-            }
-            return;
-        }
-        for (int z = z0; z <= z1; z++)
-        {
-            for (int x = x0; x <= x1; x++)
-            {
-                grid.Bucket(x, z, out int begin, out int end);
-                for (int k = begin; k < end; k++)
-                {
-                    var other = colliders[grid.entries[k]];
-                    if (other.stamp != stamp)
-                    {
-                        other.stamp = stamp;
-                        Consider(a, other);
-                    }
-                }
-            }
-        }
-        for (int k = 0; k < grid.oversizeCount; k++)
-        {
-            var other = colliders[grid.oversize[k]];
-            if (other.stamp != stamp)
-            {
-                other.stamp = stamp;
-                Consider(a, other);
-            }
-        }
-    }
-
-    private void Consider(Collider a, Collider b)
-    {
-        if (b == a || b.body == a.body)
-        {
-            return;
-        }
-        if (b.body != null && b.id < a.id)
-        {
-            return; // b's own query finds this pair
-        }
-        if (!a.isTrigger && !b.isTrigger)
-        {
-            return;
-        }
-        if (a.lo.X > b.hi.X || a.hi.X < b.lo.X || a.lo.Y > b.hi.Y || a.hi.Y < b.lo.Y || a.lo.Z > b.hi.Z || a.hi.Z < b.lo.Z)
-        {
-            return;
-        }
-        if (Touch(a, b))
-        {
-            pairs.Found(a, b);
-        }
-    }
-
-    // Whether two colliders met at any time in the step: a fast pair is tested at points along
-    // their relative move, close enough that neither can skip over the other.
-    private static bool Touch(Collider a, Collider b)
-    {
-        var move = a.sweep - b.sweep;
-        float length = move.Length();
-        float spacing = MathF.Max(0.005f, a.shape.thickness + b.shape.thickness);
-        if (length <= spacing * 0.5f)
-        {
-            return ShapeMath.Overlap(a.shape, b.shape);
-        }
-        int samples = Math.Min(64, (int)MathF.Ceiling(length / spacing));
-        for (int i = samples; i >= 0; i--)
-        {
-            var s = a.shape;
-            s.Translate(-move * (1f - (float)i / samples));
-            if (ShapeMath.BoundsOverlap(s, b.shape) && ShapeMath.Overlap(s, b.shape))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

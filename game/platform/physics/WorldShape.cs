@@ -15,8 +15,6 @@ internal struct WorldShape
     // The thinnest half-thickness, which decides how finely a fast sweep is sampled.
     public float thickness => kind == ShapeKind.Capsule ? radius : MathF.Min(half.X, MathF.Min(half.Y, half.Z));
 
-    public Vector3 centre => kind == ShapeKind.Capsule ? (a + b) * 0.5f : a;
-
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)
     {
         var s = new WorldShape { kind = ShapeKind.Capsule, a = a, b = b, radius = radius };

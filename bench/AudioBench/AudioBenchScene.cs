@@ -1,12 +1,12 @@
 using System;
 
 // A scene the bench builds in code: only the objects it measures.
-public sealed class BenchScene : SceneBuilder
+public sealed class AudioBenchScene : SceneBuilder
 {
     private readonly string sceneName;
     private readonly Action build;
 
-    public BenchScene(string name, Action build)
+    public AudioBenchScene(string name, Action build)
     {
         sceneName = name;
         this.build = build;

@@ -1,0 +1,265 @@
+using System;
+using System.Numerics;
+
+// One frame of the agents' walking: each picks where it heads from its flow field and turns and
+// speeds up toward it, then overlapping agents are pushed apart through a spatial hash, then each
+// walks to its new place in pieces, slid out of walls, and its object is moved and turned.
+internal sealed class CrowdMover
+{
+    private readonly NavigationSystem nav;
+    private readonly AgentHash hash = new AgentHash();
+    private NavGrid grid;
+    private Vector2[] from = new Vector2[64];
+    private Vector2[] to = new Vector2[64];
+    private bool[] held = new bool[64];
+    private bool[] skipScratch = new bool[64];
+
+    public CrowdMover(NavigationSystem nav)
+    {
+        this.nav = nav;
+    }
+
+    public void Step(float dt)
+    {
+        grid = nav.grid;
+        int count = nav.agentTotal;
+        if (from.Length < count)
+        {
+            int n = Math.Max(count, from.Length * 2);
+            from = new Vector2[n];
+            to = new Vector2[n];
+            held = new bool[n];
+            skipScratch = new bool[n];
+        }
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            Steer(nav.agents[i], i, dt);
+            widest = MathF.Max(widest, nav.agents[i].radius);
+        }
+        Separate(widest);
+        for (int i = 0; i < count; i++)
+        {
+            Finish(nav.agents[i], i, dt);
+        }
+    }
+
+    // Picks where the agent heads, turns it that way and sets where it would end up this frame.
+    private void Steer(NavAgent a, int i, float dt)
+    {
+        var p = a.transform.position;
+        from[i] = to[i] = new Vector2(p.X, p.Z);
+        held[i] = true;
+        if (!a.onMesh)
+        {
+            a.actualVelocity = a.moveVelocity = Vector3.Zero;
+            return;
+        }
+        int cell = grid.ClampedCellAt(p);
+        if (!grid.open[cell])
+        {
+            cell = grid.nearest[cell];
+        }
+        a.steer = p;
+        a.remaining = 0f;
+        a.reachable = true;
+        float toX = 0f, toZ = 0f;
+        bool last = false;
+        if (a.hasDestination)
+        {
+            if (a.targetCell < 0)
+            {
+                nav.Resolve(a);
+            }
+            if (a.targetCell >= 0 && cell >= 0)
+            {
+                var f = a.field;
+                if (f == null || f.key != a.targetCell)
+                {
+                    f = a.field = nav.FieldFor(a.targetCell);
+                }
+                f.lastUsed = nav.frame;
+                if (!f.Reaches(cell))
+                {
+                    a.reachable = false;
+                    a.remaining = float.PositiveInfinity;
+                }
+                else
+                {
+                    int w = f.Waypoint(grid, cell, nav.stack);
+                    Vector3 aim;
+                    if (w == f.root)
+                    {
+                        aim = a.target;
+                        last = true;
+                    }
+                    else
+                    {
+                        aim = grid.CellCentre(w);
+                    }
+                    toX = aim.X - p.X;
+                    toZ = aim.Z - p.Z;
+                    float straight = MathF.Sqrt(toX * toX + toZ * toZ);
+                    a.remaining = last ? straight : straight + f.LengthFrom(w) + Flat(grid.CellCentre(f.root), a.target);
+                    a.steer = new Vector3(aim.X, p.Y, aim.Z);
+                }
+            }
+            else
+            {
+                a.reachable = false;
+            }
+        }
+
+        float distance = MathF.Sqrt(toX * toX + toZ * toZ);
+        if (distance > 1e-4f && a.updateRotation)
+        {
+            float want = MathF.Atan2(toX, toZ) * EulerMath.Rad2Deg;
+            float turn = EulerMath.WrapSigned(want - a.yaw);
+            float most = a.angularSpeed * dt;
+            a.yaw = EulerMath.Wrap(a.yaw + Math.Clamp(turn, -most, most));
+        }
+
+        if (a.speed <= 0f || a.isStopped)
+        {
+            a.moveVelocity = a.actualVelocity = Vector3.Zero;
+            return;
+        }
+        held[i] = false;
+        float wanted = 0f;
+        if (a.hasDestination && a.reachable && distance > 1e-5f && a.remaining > a.stoppingDistance)
+        {
+            wanted = a.speed;
+            if (a.autoBraking)
+            {
+                wanted = MathF.Min(wanted, MathF.Sqrt(2f * a.acceleration * (a.remaining - a.stoppingDistance)));
+            }
+        }
+        var desired = distance > 1e-5f ? new Vector3(toX / distance * wanted, 0f, toZ / distance * wanted) : Vector3.Zero;
+        var change = desired - a.moveVelocity;
+        float most2 = a.acceleration * dt;
+        float c = change.Length();
+        if (c > most2)
+        {
+            change *= most2 / c;
+        }
+        a.moveVelocity += change;
+        var step = new Vector2(a.moveVelocity.X * dt, a.moveVelocity.Z * dt);
+        if (last && step.LengthSquared() > distance * distance)
+        {
+            step = new Vector2(toX, toZ); // arrive exactly rather than overshoot
+        }
+        to[i] = from[i] + step;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    // Pushes overlapping agents apart; an agent that holds its place is not pushed.
+    private void Separate(float widest)
+    {
+        hash.Build(grid, to, NotOnMesh(), nav.agentTotal, MathF.Max(2f * widest, 0.25f));
+        for (int pass = 0; pass < nav.separationPasses; pass++)
+        {
+            SeparateOnce();
+        }
+    }
+
+    private void SeparateOnce()
+    {
+        for (int i = 0; i < nav.agentTotal; i++)
+        {
+            var a = nav.agents[i];
+            if (!a.onMesh)
+            {
+                continue;
+            }
+            hash.Coordinates(to[i], out int bx, out int bz);
+            for (int z = Math.Max(0, bz - 1); z <= Math.Min(hash.sizeZ - 1, bz + 1); z++)
+            {
+                for (int x = Math.Max(0, bx - 1); x <= Math.Min(hash.sizeX - 1, bx + 1); x++)
+                {
+                    hash.Range(x, z, out int begin, out int end);
+                    for (int k = begin; k < end; k++)
+                    {
+                        int j = hash.order[k];
+                        if (j <= i || held[i] && held[j])
+                        {
+                            continue;
+                        }
+                        var d = to[i] - to[j];
+                        float reach = a.radius + nav.agents[j].radius;
+                        float d2 = d.LengthSquared();
+                        if (d2 >= reach * reach)
+                        {
+                            continue;
+                        }
+                        float len = MathF.Sqrt(d2);
+                        Vector2 dir;
+                        if (len > 1e-6f)
+                        {
+                            dir = d / len;
+                        }
+                        else
+                        {
+                            float angle = (i * 2.39996f) + j;
+                            dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                        }
+                        float push = reach - len;
+                        float shareI = held[i] ? 0f : held[j] ? 1f : 0.5f;
+                        to[i] += dir * (push * shareI);
+                        to[j] -= dir * (push * (1f - shareI));
+                    }
+                }
+            }
+        }
+    }
+
+    private bool[] NotOnMesh()
+    {
+        for (int i = 0; i < nav.agentTotal; i++)
+        {
+            skipScratch[i] = !nav.agents[i].onMesh;
+        }
+        return skipScratch;
+    }
+
+    // Walks the agent to where it should end up in pieces, sliding off walls, and writes its place
+    // and yaw to its object.
+    private void Finish(NavAgent a, int i, float dt)
+    {
+        var t = a.transform;
+        if (!held[i] && a.onMesh)
+        {
+            var move = to[i] - from[i];
+            float length = move.Length();
+            float x = from[i].X, z = from[i].Y;
+            if (length > 1e-7f)
+            {
+                float piece = MathF.Max(0.01f, 0.5f * MathF.Min(a.radius, grid.cellSize));
+                int pieces = Math.Clamp((int)MathF.Ceiling(length / piece), 1, 256);
+                var bit = move / pieces;
+                for (int k = 0; k < pieces; k++)
+                {
+                    x += bit.X;
+                    z += bit.Y;
+                    grid.PushOut(ref x, ref z, a.radius);
+                }
+            }
+            else
+            {
+                grid.PushOut(ref x, ref z, a.radius);
+            }
+            a.actualVelocity = new Vector3((x - from[i].X) / dt, 0f, (z - from[i].Y) / dt);
+            // what the crowd and the walls took away is lost, so a blocked agent does not keep shoving
+            a.moveVelocity = a.actualVelocity;
+            t.position = new Vector3(x, grid.origin.Y + a.baseOffset, z);
+        }
+        if (a.onMesh && a.updateRotation)
+        {
+            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a.yaw * EulerMath.Deg2Rad);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System;
+using System.Numerics;
+
+// Lines of sight across a nav grid: a line is clear when every cell it crosses is walkable, and a
+// line through the corner between cells needs both cells beside the corner.
+internal static class GridSight
+{
+    // Whether the straight line between two cell centres crosses only walkable cells. A line
+    // through a corner needs both cells beside the corner.
+    public static bool Clear(NavGrid g, int from, int to)
+    {
+        int x = from % g.sizeX, z = from / g.sizeX;
+        int tx = to % g.sizeX, tz = to / g.sizeX;
+        int dx = tx - x, dz = tz - z;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        long adx = Math.Abs(dx), adz = Math.Abs(dz);
+        long ix = 0, iz = 0;
+        while (ix < adx || iz < adz)
+        {
+            long across = (1 + 2 * ix) * adz, along = (1 + 2 * iz) * adx;
+            if (across == along)
+            {
+                if (!g.open[z * g.sizeX + x + stepX] || !g.open[(z + stepZ) * g.sizeX + x])
+                {
+                    return false;
+                }
+                x += stepX;
+                z += stepZ;
+                ix++;
+                iz++;
+            }
+            else if (across < along)
+            {
+                x += stepX;
+                ix++;
+            }
+            else
+            {
+                z += stepZ;
+                iz++;
+            }
+            if (!g.open[z * g.sizeX + x])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Whether a straight walk from a to b stays on walkable cells.
+    public static bool LineClear(NavGrid g, Vector3 a, Vector3 b)
+    {
+        int from = g.CellAt(a), to = g.CellAt(b);
+        if (!g.IsWalkable(from) || !g.IsWalkable(to))
+        {
+            return false;
+        }
+        float ax = (a.X - g.origin.X) / g.cellSize, az = (a.Z - g.origin.Z) / g.cellSize;
+        float bx = (b.X - g.origin.X) / g.cellSize, bz = (b.Z - g.origin.Z) / g.cellSize;
+        int x = from % g.sizeX, z = from / g.sizeX;
+        int tx = to % g.sizeX, tz = to / g.sizeX;
+        float dx = bx - ax, dz = bz - az;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        float tDeltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
+        float tMaxX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? x + 1 - ax : ax - x) * tDeltaX;
+        float tMaxZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - az : az - z) * tDeltaZ;
+        int guard = g.sizeX + g.sizeZ + 4;
+        while ((x != tx || z != tz) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!g.IsWalkableXZ(x + stepX, z) || !g.IsWalkableXZ(x, z + stepZ))
+                {
+                    return false;
+                }
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!g.IsWalkableXZ(x, z))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
