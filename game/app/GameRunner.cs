@@ -49,6 +49,19 @@ public static class GameRunner
         Screen.height = options.height;
 
         bool window = !options.headless;
+        IAudioSink file = null;
+        if (options.audioOut != null)
+        {
+            try
+            {
+                file = new WavFileSink(options.audioOut);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Chasefall: --audio-out: " + e.Message);
+                return exitBadOptions;
+            }
+        }
         if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
         {
             Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
@@ -59,7 +72,10 @@ public static class GameRunner
         var loop = new GameLoop(SceneList.Build(), settings);
         try
         {
-            var systems = Systems.Install(loop, window && commands == null ? new RaylibInputSource() : null, window);
+            IAudioSink sink = !window ? file
+                : file != null ? new TeeAudioSink(RaylibAudioSink.OpenOrNull(), file)
+                : RaylibAudioSink.OpenOrNull();
+            var systems = Systems.Install(loop, window && commands == null ? new RaylibInputSource() : null, window, sink);
             loop.LoadScene(0);
             ScriptRunner runner = null;
             if (commands != null)

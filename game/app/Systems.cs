@@ -14,7 +14,8 @@ public static class Systems
     }
 
     // input: the devices of the window, or null for scripted input (headless runs, scripts, tests).
-    public static Installed Install(GameLoop loop, IInputSource devices, bool window)
+    // sink: where the mixed sound goes (the device, a WAV file, both, or nowhere when null).
+    public static Installed Install(GameLoop loop, IInputSource devices, bool window, IAudioSink sink = null)
     {
         var installed = new Installed();
         installed.script = devices == null ? new ScriptedInputSource() : null;
@@ -27,6 +28,11 @@ public static class Systems
         loop.AddSystem(new AnimationSystem());
         loop.AddSystem(new NavigationSystem());
         loop.AddSystem(new CameraSystem());
+        // a test may have put its own recording mixer in first; the first mixer is the one that plays
+        if (loop.world.GetSystem<SoftwareMixer>() == null)
+        {
+            loop.AddSystem(new SoftwareMixer(sink ?? new NullAudioSink(), GameContent.mixer));
+        }
         if (window)
         {
             loop.AddSystem(new RaylibRenderer());

@@ -39,6 +39,13 @@ public sealed class MapScene : SceneBuilder
         player.transform.position = world.playerStart;
         player.transform.eulerAngles = new Vector3(0f, world.playerYaw, 0f);
         var controller = player.AddComponent<PlayerController>();
+        var body = player.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.freezeRotation = true;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
         var hands = new SceneObject("Hands", player.transform).AddComponent<PlayerAnim>();
         hands.isRelax = true;
         var front = new SceneObject("FrontCamera", player.transform);

@@ -13,6 +13,7 @@ public static class SceneParts
         oneShots.outputGroup = "effects";
         var music = new SceneObject("Music", player.transform).AddComponent<AudioSource>();
         music.outputGroup = "music";
+        music.volume = 0.5f; // under the effects, which carry the scares
         var manager = player.AddComponent<AudioManager>();
         manager.musicSource = music;
         manager.musicClipList.AddRange(sounds.musicTracks);

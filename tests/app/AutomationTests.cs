@@ -129,4 +129,44 @@ public class AutomationTests : IDisposable
         Assert.Equal(2, state.GetProperty("scene").GetInt32());
         Assert.Equal(2, state.GetProperty("prefs").GetProperty("FakeLevelId").GetInt32());
     }
+
+    private static string TextOf(JsonElement state, string name)
+    {
+        foreach (var e in state.GetProperty("ui").EnumerateArray())
+        {
+            if (e.GetProperty("path").GetString().EndsWith(name) && e.TryGetProperty("text", out var t))
+            {
+                return t.GetString();
+            }
+        }
+        return null;
+    }
+
+    [Fact]
+    public void AScriptPicksNightOnTheMenuAndOpensTheSecondMap()
+    {
+        var (code, stdout, stderr) = Run(
+            "wait 2\n" +
+            "tap MenuNext\n" +
+            "tap MenuNext\n" +       // refused: within a second of the first
+            "wait 1.2\n" +
+            "state\n" +
+            "tap MenuNext\n" +
+            "wait 1.2\n" +
+            "tap DayCard-nightTime\n" +
+            "state\n" +
+            "tap MenuNext\n" +
+            "wait 1.2\n" +
+            "tap MapCard-2\n" +
+            "frames 3\n" +
+            "state\n", "--headless");
+        Assert.True(code == 0, stderr);
+        var states = States(stdout);
+        Assert.Equal("CHOOSE A MONSTER", TextOf(states[0], "PageTitle"));
+        Assert.Equal("nightTime", states[1].GetProperty("gameInfo").GetProperty("dayName").GetString());
+        Assert.Equal("SELECTED", TextOf(states[1], "DayCard-nightTime/Select/Label"));
+        Assert.Equal("SELECT", TextOf(states[1], "DayCard-dayTime/Select/Label"));
+        Assert.Equal(2, states[2].GetProperty("scene").GetInt32());
+        Assert.Equal(2, states[2].GetProperty("prefs").GetProperty("timerBombRewarded").GetInt32());
+    }
 }

@@ -75,3 +75,32 @@ public class MapFileTests
         }
     }
 }
+
+public class SceneListTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "chasefall-maps-" + Guid.NewGuid().ToString("N"));
+    private readonly string oldRoot = ContentFiles.root;
+
+    public void Dispose()
+    {
+        ContentFiles.root = oldRoot;
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void AMapWithAMistakeIsLeftOutAndTheOthersBecomeScenesInFileOrder()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "maps"));
+        string good = "name: Good\ntheme: ward\nsize: 5 x 3\nstay a: normal 1\ngrid:\n#####\n#P.a#\n#####\n";
+        File.WriteAllText(Path.Combine(root, "maps", "03-good.map"), good);
+        File.WriteAllText(Path.Combine(root, "maps", "01-broken.map"), good.Replace("#P.a#", "#P.?#"));
+        File.WriteAllText(Path.Combine(root, "maps", "02-also-good.map"), good.Replace("Good", "Also Good"));
+        ContentFiles.root = root;
+        TestGame.ResetProcessState();
+        Log.TakeRecent();
+
+        var scenes = SceneList.Build();
+        Assert.Equal(new[] { "Startup", "Also Good", "Good" }, scenes.ConvertAll(s => s.name));
+        Assert.Contains(Log.TakeRecent(), l => l.Contains("maps/01-broken.map:7:4: unknown cell '?'"));
+    }
+}
