@@ -13,7 +13,7 @@ internal static class DemoRun
         }
         var presenter = new RaylibPresenter();
         bool ok = true;
-        using (var loop = new GameLoop(new SceneBuilder[] { new BenchScene("demo", () => DemoScene.Build(night, yaw)) }, new GameLoopSettings()))
+        using (var loop = new GameLoop(new SceneBuilder[] { new LambdaScene("demo", () => DemoScene.Build(night, yaw)) }, new GameLoopSettings()))
         {
             loop.AddSystem(new RaylibRenderer());
             loop.AddSystem(presenter);

@@ -25,7 +25,7 @@ internal static class MazeBench
         const int warmUp = 20;
         var times = new FrameTimes(frames + 1);
         var presenter = new RaylibPresenter();
-        using var loop = new GameLoop(new SceneBuilder[] { new BenchScene(merged ? "maze-merged" : "maze-naive", () => MazeScene.Build(merged)) },
+        using var loop = new GameLoop(new SceneBuilder[] { new LambdaScene(merged ? "maze-merged" : "maze-naive", () => MazeScene.Build(merged)) },
             new GameLoopSettings { logToStdErr = true });
         loop.AddSystem(new RaylibRenderer());
         loop.AddSystem(presenter);

@@ -98,7 +98,7 @@ public static class AudioBench
     private static int Mix(int voiceCount, float seconds)
     {
         var bank = SoundBank.Build();
-        using var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
+        using var loop = new GameLoop(new List<SceneBuilder> { new LambdaScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
         var mixer = new SoftwareMixer(new NullAudioSink(), GameMixer.Create());
         loop.AddSystem(mixer);
         loop.LoadScene(0);
@@ -141,7 +141,7 @@ public static class AudioBench
         var bank = SoundBank.Build();
         Console.WriteLine($"sound bank built in {watch.Elapsed.TotalMilliseconds:0} ms");
         var mixerAsset = GameMixer.Create();
-        using (var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        using (var loop = new GameLoop(new List<SceneBuilder> { new LambdaScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
         {
             var mixer = new SoftwareMixer(new WavFileSink(path), mixerAsset);
             loop.AddSystem(mixer);
@@ -186,7 +186,7 @@ public static class AudioBench
         var mixerAsset = GameMixer.Create();
         var sink = RaylibAudioSink.OpenOrNull();
         Console.WriteLine("sink: " + sink.GetType().Name);
-        using (var loop = new GameLoop(new List<SceneBuilder> { new AudioBenchScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
+        using (var loop = new GameLoop(new List<SceneBuilder> { new LambdaScene("listen", () => ListenScene.Build(bank, mixerAsset)) }, new GameLoopSettings { seed = 3, logToStdErr = true }))
         {
             loop.AddSystem(new SoftwareMixer(sink, mixerAsset));
             loop.LoadScene(0);

@@ -158,7 +158,7 @@ public static class MenuBuilder
     {
         var panel = Ui.Panel(canvas, "SettingsPanel", false, Ui.shade);
         var box = new SceneObject("Box", panel.transform);
-        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(620f, 560f));
+        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(620f, 630f));
         var boxImage = box.AddComponent<Image>();
         boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
         boxImage.cornerRadius = 18f;
@@ -210,21 +210,8 @@ public static class MenuBuilder
 
     private static Slider SliderRow(Transform box, string name, Vector2 at, float min, float max)
     {
-        var obj = new SceneObject(name, box);
-        Ui.Place(obj, Ui.centre, at, new Vector2(300f, 36f));
-        var track = obj.AddComponent<Image>();
-        track.color = new Vector4(0.2f, 0.2f, 0.22f, 1f);
-        track.cornerRadius = 10f;
-        var fill = new SceneObject("Fill", obj.transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.anchorMin = Vector2.Zero;
-        fillRect.anchorMax = new Vector2(0f, 1f);
-        fillRect.pivot = Vector2.Zero;
-        fillRect.sizeDelta = Vector2.Zero;
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.color = Ui.blood;
-        fillImage.cornerRadius = 10f;
-        fillImage.raycastTarget = false;
+        var fillRect = Ui.Bar(box, name, Ui.centre, at, new Vector2(300f, 36f), new Vector4(0.2f, 0.2f, 0.22f, 1f), Ui.blood);
+        var obj = fillRect.gameObject.transform.parent.gameObject;
         var handle = new SceneObject("Handle", obj.transform);
         var handleRect = handle.AddComponent<RectTransform>();
         handleRect.anchorMin = new Vector2(0f, 0f);

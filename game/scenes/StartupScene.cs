@@ -24,20 +24,8 @@ public sealed class StartupScene : SceneBuilder
         title.outlineColor = new Vector4(0f, 0f, 0f, 1f);
         Ui.Label(canvas.transform, "Subtitle", "they wake when you strike", 30f, Ui.centre, new Vector2(0f, -4f), new Vector2(900f, 48f)).color = Ui.dimInk;
 
-        var bar = new SceneObject("ProgressBar", canvas.transform);
-        Ui.Place(bar, Ui.bottom, new Vector2(0f, 110f), new Vector2(640f, 18f));
-        var barImage = bar.AddComponent<Image>();
-        barImage.color = new Vector4(0.14f, 0.14f, 0.15f, 1f);
-        barImage.cornerRadius = 9f;
-        var fill = new SceneObject("ProgressFill", bar.transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.anchorMin = Vector2.Zero;
-        fillRect.anchorMax = new Vector2(0f, 1f);
-        fillRect.pivot = Vector2.Zero;
-        fillRect.sizeDelta = Vector2.Zero;
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.color = new Vector4(0.62f, 0.07f, 0.07f, 1f);
-        fillImage.cornerRadius = 9f;
+        var fillRect = Ui.Bar(canvas.transform, "ProgressBar", Ui.bottom, new Vector2(0f, 110f), new Vector2(640f, 18f),
+            new Vector4(0.14f, 0.14f, 0.15f, 1f), new Vector4(0.62f, 0.07f, 0.07f, 1f), "ProgressFill");
         content.progressFill = fillRect;
         content.progressLabel = Ui.Label(canvas.transform, "ProgressText", "0%", 26f, Ui.bottom, new Vector2(0f, 140f), new Vector2(300f, 40f));
     }

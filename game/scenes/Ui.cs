@@ -113,4 +113,26 @@ public static class Ui
         }
         return b;
     }
+
+    // A rounded track with a fill growing from its left end; the fill's right anchor is the share
+    // filled (0 empty, 1 full), which sliders and progress bars move.
+    public static RectTransform Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector4 track, Vector4 fill, string fillName = "Fill")
+    {
+        var obj = new SceneObject(name, parent);
+        Place(obj, anchor, position, size);
+        var trackImage = obj.AddComponent<Image>();
+        trackImage.color = track;
+        trackImage.cornerRadius = size.Y * 0.5f;
+        var fillObj = new SceneObject(fillName, obj.transform);
+        var fillRect = fillObj.AddComponent<RectTransform>();
+        fillRect.anchorMin = Vector2.Zero;
+        fillRect.anchorMax = new Vector2(0f, 1f);
+        fillRect.pivot = Vector2.Zero;
+        fillRect.sizeDelta = Vector2.Zero;
+        var fillImage = fillObj.AddComponent<Image>();
+        fillImage.color = fill;
+        fillImage.cornerRadius = size.Y * 0.5f;
+        fillImage.raycastTarget = false;
+        return fillRect;
+    }
 }

@@ -1,6 +1,6 @@
 using System;
 
-// A scene built by a test: only the objects the test needs.
+// A scene built by a function: what a test or a benchmark needs, and nothing else.
 public sealed class LambdaScene : SceneBuilder
 {
     private readonly string sceneName;
