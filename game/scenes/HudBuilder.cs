@@ -34,7 +34,9 @@ public static class HudBuilder
         hud.coinController.currentCoinTexts.Add(coinText);
         built.pause = Ui.Button(run.transform, "PauseButton", "II", Ui.topRight, new Vector2(-26f, -18f), new Vector2(78f, 78f), null, 34f);
 
-        var countdownLabel = Ui.Label(run.transform, "CountdownText", "", 180f, Ui.centre, new Vector2(0f, 70f), new Vector2(420f, 240f));
+        // on the canvas itself, not in the run's panel: the countdown registers when the scene loads
+        // and can run while the panel is hidden (a revive starts it from the end panels)
+        var countdownLabel = Ui.Label(canvas, "CountdownText", "", 180f, Ui.centre, new Vector2(0f, 70f), new Vector2(420f, 240f));
         countdownLabel.bold = true;
         countdownLabel.color = new Vector4(0.9f, 0.12f, 0.1f, 1f);
         countdownLabel.outlineWidth = 4f;

@@ -22,6 +22,7 @@ public class CameraDriver : Behaviour
     [NonSerialized] private Quaternion fromRotation = Quaternion.Identity;
     [NonSerialized] private float fromFieldOfView;
     [NonSerialized] private float lens = 60f;
+    [NonSerialized] private Camera lensTarget;
     [NonSerialized] private CameraSystem system;
 
     public VirtualCamera liveCamera => live;
@@ -69,6 +70,12 @@ public class CameraDriver : Behaviour
         }
         Pose(out var position, out var rotation, out lens);
         transform.SetPositionAndRotation(position, rotation);
+        // the rendering camera on this object draws with the blended lens
+        lensTarget ??= GetComponent<Camera>();
+        if (lensTarget != null)
+        {
+            lensTarget.fieldOfView = lens;
+        }
     }
 
     private void Switch(VirtualCamera next)
