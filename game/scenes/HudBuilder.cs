@@ -18,6 +18,18 @@ public static class HudBuilder
         public Button restart;
         public Button home;
         public Button next;
+        public SceneObject revivePanel;
+        public Button revive;
+        public Button reviveDecline;
+        public Revive reviveComponent;
+        public RunTime countdown;
+    }
+
+    private static TextLabel ScoreLabel(Transform parent, string name, Vector2 at, float size)
+    {
+        var label = Ui.Label(parent, name, "0.0", size, Ui.centre, at, new Vector2(280f, size * 1.3f));
+        label.bold = true;
+        return label;
     }
 
     public static Built Build(Transform canvas, UIManager hud, AudioClip fingerSnap)
@@ -43,6 +55,7 @@ public static class HudBuilder
         var countdown = countdownLabel.gameObject.AddComponent<RunTime>();
         countdown.timerTxt = countdownLabel;
         countdown.isStart = false;
+        built.countdown = countdown;
         if (fingerSnap != null)
         {
             var snap = countdownLabel.gameObject.AddComponent<AudioSource>();
@@ -69,12 +82,33 @@ public static class HudBuilder
 
         var losePanel = Ui.Panel(canvas, "LosePanel", false, Ui.panel);
         built.losePanel = losePanel;
-        var loseTitle = Ui.Label(losePanel.transform, "LoseTitle", "YOU WERE CAUGHT", 64f, Ui.centre, new Vector2(0f, 190f), new Vector2(900f, 100f));
+        var loseTitle = Ui.Label(losePanel.transform, "LoseTitle", "YOU WERE CAUGHT", 64f, Ui.centre, new Vector2(0f, 230f), new Vector2(900f, 100f));
         loseTitle.bold = true;
         loseTitle.color = new Vector4(0.85f, 0.12f, 0.1f, 1f);
-        built.restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, -70f), new Vector2(340f, 88f), Ui.blood);
-        built.home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-180f, -180f), new Vector2(300f, 80f));
-        built.next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(180f, -180f), new Vector2(300f, 80f));
+        Ui.Label(losePanel.transform, "DistanceHeading", "DISTANCE", 26f, Ui.centre, new Vector2(-150f, 150f), new Vector2(260f, 40f)).color = Ui.dimInk;
+        Ui.Label(losePanel.transform, "TimeHeading", "TIME", 26f, Ui.centre, new Vector2(150f, 150f), new Vector2(260f, 40f)).color = Ui.dimInk;
+        var lose = losePanel.AddComponent<Lose>();
+        lose.score.distanceTxt = ScoreLabel(losePanel.transform, "ScoreDistanceText", new Vector2(-150f, 100f), 52f);
+        lose.score.timeTxt = ScoreLabel(losePanel.transform, "ScoreTimeText", new Vector2(150f, 100f), 52f);
+        Ui.Label(losePanel.transform, "BestHeading", "BEST", 24f, Ui.centre, new Vector2(0f, 46f), new Vector2(200f, 36f)).color = Ui.dimInk;
+        lose.bestScore.distanceTxt = ScoreLabel(losePanel.transform, "BestDistanceText", new Vector2(-150f, 10f), 34f);
+        lose.bestScore.timeTxt = ScoreLabel(losePanel.transform, "BestTimeText", new Vector2(150f, 10f), 34f);
+        built.restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f), Ui.blood);
+        built.home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-180f, -200f), new Vector2(300f, 80f));
+        built.next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(180f, -200f), new Vector2(300f, 80f));
+
+        // one revive a run; declining, or a second catch, passes on to the lose panel
+        var revivePanel = Ui.Panel(canvas, "RevivePanel", false, Ui.shade);
+        built.revivePanel = revivePanel;
+        var reviveTitle = Ui.Label(revivePanel.transform, "ReviveTitle", "ONE MORE CHANCE?", 60f, Ui.centre, new Vector2(0f, 150f), new Vector2(900f, 100f));
+        reviveTitle.bold = true;
+        built.revive = Ui.Button(revivePanel.transform, "ReviveButton", "REVIVE", Ui.centre, new Vector2(0f, 10f), new Vector2(360f, 96f), Ui.blood, 40f);
+        var adsIcon = Ui.Label(built.revive.transform, "AdsIcon", "AD", 20f, Ui.topRight, new Vector2(-8f, -6f), new Vector2(48f, 28f));
+        built.reviveDecline = Ui.Button(revivePanel.transform, "ReviveDecline", "NO THANKS", Ui.centre, new Vector2(0f, -110f), new Vector2(300f, 72f), null, 26f);
+        var revive = revivePanel.AddComponent<Revive>();
+        revive.losePanel = losePanel;
+        revive.adsIcon = adsIcon.gameObject;
+        built.reviveComponent = revive;
         return built;
     }
 

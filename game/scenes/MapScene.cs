@@ -137,14 +137,18 @@ public sealed class MapScene : SceneBuilder
         events.onLoadScene.Bind(run.run, nameof(SceneObject.SetActive), false);
         events.onLoadScene.Bind(sceneControl, nameof(SceneControl.VisibleThisWhenLastScene), run.next.gameObject);
         events.onStartGame.Bind(run.run, nameof(SceneObject.SetActive), true);
-        events.runHandler.Bind(run.distance, nameof(Behaviour.SetEnabled), true);
-        events.runHandler.Bind(run.time, nameof(Behaviour.SetEnabled), true);
+        // the clocks count the chase itself: from the end of a countdown to the catch
+        run.countdown.onEndHandler.Bind(run.distance, nameof(Behaviour.SetEnabled), true);
+        run.countdown.onEndHandler.Bind(run.time, nameof(Behaviour.SetEnabled), true);
         events.endEvents.defaultEnd.Bind(run.distance, nameof(Behaviour.SetEnabled), false);
         events.endEvents.defaultEnd.Bind(run.time, nameof(Behaviour.SetEnabled), false);
         events.endEvents.defaultEnd.Bind(run.run, nameof(SceneObject.SetActive), false);
-        events.endEvents.lose.Bind(run.losePanel, nameof(SceneObject.SetActive), true);
+        events.endEvents.lose.Bind(run.revivePanel, nameof(SceneObject.SetActive), true);
         events.endEvents.win.Bind(run.losePanel, nameof(SceneObject.SetActive), true);
 
+        run.revive.onClick.Bind(run.run, nameof(SceneObject.SetActive), true);
+        run.revive.onClick.Bind(run.reviveComponent, nameof(Revive.OnRevive));
+        run.reviveDecline.onClick.Bind(run.reviveComponent, nameof(Revive.OnLose));
         run.pause.onClick.Bind(hud, nameof(UIManager.Pause));
         run.pause.onClick.Bind(run.pausePanel, nameof(SceneObject.SetActive), true);
         run.resume.onClick.Bind(run.pausePanel, nameof(SceneObject.SetActive), false);

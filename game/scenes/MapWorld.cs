@@ -104,6 +104,7 @@ public static class MapWorld
             var box = v.AddComponent<BoxCollider>();
             box.isTrigger = true;
             box.size = new Vector3(map.cellSize, 2f, map.cellSize);
+            v.AddComponent<LoseTrigger>();
         }
 
         var target = new SceneObject("ThrowTarget", root.transform);

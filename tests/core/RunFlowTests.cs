@@ -195,11 +195,12 @@ public class RunFlowTests
         Assert.Equal(10, Prefs.GetInt("Coin"));
         Assert.Equal(0, UIManager.Instance.coinController.currentCoint);
         Assert.False(GameManager.Instance.enemyCanFollow);
-        Assert.True(game.Visible("LosePanel"));
+        Assert.True(game.Visible("RevivePanel")); // a loss offers the revive first
         Assert.False(game.Visible("Run"));
 
         GameManager.Instance.enemyCanFollow = true;
         GameManager.Instance.OnWinGame();
+        Assert.True(game.Visible("LosePanel")); // a win goes to the scores
         Assert.Equal(10, Prefs.GetInt("Coin")); // no run coins: the total stays
         Assert.True(GameManager.Instance.enemyCanFollow); // a win leaves it alone
     }

@@ -96,6 +96,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DeactivatingAnObjectDisablesEveryBehaviourOnItWhateverComesFirst()
+    {
+        Recorder.journal.Clear();
+        using var game = new TestGame(new[] { new LambdaScene("s", () =>
+        {
+            var panel = new SceneObject("Panel");
+            panel.AddComponent<RectTransform>(); // a plain component first
+            panel.AddComponent<Recorder>().label = "A";
+            panel.AddComponent<Recorder>().label = "B";
+        }) });
+        game.Load(0);
+        game.Frame();
+        Journal();
+        var p = Objects.Find("Panel");
+        p.SetActive(false);
+        Assert.Equal(new[] { "A.OnDisable", "B.OnDisable" }, Journal());
+        p.SetActive(true);
+        Assert.Equal(new[] { "A.OnEnable", "B.OnEnable" }, Journal());
+    }
+
+    [Fact]
     public void DestroyWaitsForTheEndOfTheFrameAndTakesTheChildren()
     {
         Recorder.journal.Clear();

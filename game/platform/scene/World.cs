@@ -184,7 +184,7 @@ public sealed class World
                 {
                     Disable(b);
                 }
-                if (!obj.activeInHierarchyFlag || obj.destroyed)
+                if (obj.activeInHierarchyFlag != now || obj.destroyed)
                 {
                     break; // a callback switched it back
                 }
