@@ -43,6 +43,11 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
     // The device sink, or the null sink (with a line in the log) when no device can be opened.
     public static IAudioSink OpenOrNull()
     {
+        if (!DeviceLikely(out string missing))
+        {
+            Log.Info("No sound device (" + missing + "); the game runs silent.");
+            return new NullAudioSink();
+        }
         var sink = TryOpen(out string reason);
         if (sink != null)
         {
@@ -50,6 +55,28 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         }
         Log.Warning("No sound device (" + reason + "); the game runs silent.");
         return new NullAudioSink();
+    }
+
+    // On Linux the native library probes ALSA noisily when there is nothing to play on, so look
+    // for a sound server or card first.
+    private static bool DeviceLikely(out string missing)
+    {
+        missing = null;
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        bool server = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && (System.IO.File.Exists(System.IO.Path.Combine(runtime, "pulse", "native"))
+                || System.IO.File.Exists(System.IO.Path.Combine(runtime, "pipewire-0"))));
+        bool card = System.IO.Directory.Exists("/dev/snd") && System.IO.Directory.GetFiles("/dev/snd", "pcm*").Length > 0;
+        if (server || card)
+        {
+            return true;
+        }
+        missing = "no sound server and no sound card";
+        return false;
     }
 
     public static RaylibAudioSink TryOpen(out string reason)
