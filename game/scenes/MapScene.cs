@@ -126,6 +126,9 @@ public sealed class MapScene : SceneBuilder
         hud.startButton = menu.start;
 
         var run = HudBuilder.Build(c, hud, sounds.fingerSnap);
+        // the on-screen controls of the run: movement on the left, the look on the right
+        game.moveJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "MoveJoystick", Ui.bottomLeft, new Vector2(70f, 70f), 260f);
+        JoystickBuilder.Build<FixedJoystick>(run.run.transform, "LookJoystick", Ui.bottomRight, new Vector2(-230f, 110f), 260f);
         var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Open), true);

@@ -1,0 +1,9 @@
+using System;
+
+// Which axes a joystick reports.
+public enum AxisOptions
+{
+    Both,
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,43 @@
+using System;
+using System.Numerics;
+
+// A floating joystick whose disc also follows a finger that leaves it.
+public class DynamicJoystick : Joystick
+{
+    public float moveThreshold = 1f;
+
+    public float MoveThreshold
+    {
+        get => moveThreshold;
+        set => moveThreshold = Math.Abs(value);
+    }
+
+    protected override void Start()
+    {
+        MoveThreshold = moveThreshold;
+        base.Start();
+        background.gameObject.SetActive(false);
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        background.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
+        background.gameObject.SetActive(true);
+        base.OnPointerDown(eventData);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        background.gameObject.SetActive(false);
+        base.OnPointerUp(eventData);
+    }
+
+    protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius)
+    {
+        if (magnitude > moveThreshold)
+        {
+            background.anchoredPosition += normalised * (magnitude - moveThreshold) * radius;
+        }
+        base.HandleInput(magnitude, normalised, radius);
+    }
+}
