@@ -64,9 +64,10 @@ public static class StateWriter
         w.WriteStartObject("player");
         WriteVector(w, "position", player.transform.position);
         w.WriteNumber("velocity", player.velocity);
-        var euler = player.transform.eulerAngles;
-        w.WriteNumber("yaw", Math.Round(EulerMath.WrapSigned(euler.Y), 3));
-        w.WriteNumber("pitch", Math.Round(EulerMath.WrapSigned(euler.X), 3));
+        // the heading is the body's; the pitch lives on the front view alone (down is positive)
+        w.WriteNumber("yaw", Math.Round(EulerMath.WrapSigned(player.transform.eulerAngles.Y), 3));
+        float pitch = player.frontCamera != null ? player.frontCamera.transform.localEulerAngles.X : 0f;
+        w.WriteNumber("pitch", Math.Round(EulerMath.WrapSigned(pitch), 3));
         w.WriteEndObject();
     }
 

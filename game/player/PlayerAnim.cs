@@ -1,22 +1,112 @@
 using System;
+using System.Numerics;
 
-// The player's hands and the view that falls at a catch.
+// The player's hands and the view that falls at a catch: sets the parameters of the hands' animator,
+// shows the objects held in the hand, keeps the melee damage window and releases throws.
 public class PlayerAnim : Behaviour
 {
+    public Animator animator;
+    public SceneObject hammer;
+    public SceneObject granade;
+    public SceneObject timeBomb;
+    public SceneObject pressTimeBomb;
+    public SceneObject throwPos;
     public SceneObject fallCamera;
+    public SceneObject kickCamera;
+    public bool canDamage;
+    public SceneObject throwObject;
     public bool isRelax;
 
-    public Animator animator;
+    [NonSerialized] private GameActions.Action onCatch;
 
-    public PlayerAnim SetSpeed(float speed)
+    protected override void Awake()
     {
-        animator?.SetFloat("speed", speed);
+        animator = GetComponent<Animator>();
+        onCatch = Fall;
+    }
+
+    protected override void OnEnable()
+    {
+        GameActions.Instance.playerCatch += onCatch;
+    }
+
+    protected override void OnDisable()
+    {
+        var hub = GameActions.existing;
+        if (hub != null)
+        {
+            hub.playerCatch -= onCatch;
+        }
+    }
+
+    // A press while its animation still plays is ignored, so a swing never restarts halfway.
+    public PlayerAnim PlayAnim(string animName)
+    {
+        if (!IsAnim(animName))
+        {
+            animator?.SetTrigger(animName);
+        }
         return this;
+    }
+
+    public bool IsAnim(string animName) => animator != null && animator.IsInState(0, animName);
+
+    public void AnimBool(string nameOfAnim, bool isOpen)
+    {
+        animator?.SetBool(nameOfAnim, isOpen);
+    }
+
+    public PlayerAnim OpenHammer(bool isOpen) => Open(hammer, isOpen);
+    public PlayerAnim OpenGranede(bool isOpen) => Open(granade, isOpen);
+    public PlayerAnim OpenTimeBomb(bool isOpen) => Open(timeBomb, isOpen);
+
+    private PlayerAnim Open(SceneObject held, bool isOpen)
+    {
+        if (held != null)
+        {
+            held.SetActive(isOpen);
+            if (isOpen)
+            {
+                throwObject = held;
+            }
+        }
+        return this;
+    }
+
+    public void OpenPress()
+    {
+        pressTimeBomb?.SetActive(true);
+    }
+
+    // The detonator sets off every timer bomb still lying about.
+    public void ClosePress()
+    {
+        GameActions.Instance.timerBombExploseHandler?.Invoke();
+        pressTimeBomb?.SetActive(false);
+    }
+
+    // The release moment of the throw: whoever throws pulls its object from the throw point.
+    public void Throw()
+    {
+        var at = throwPos != null ? throwPos.transform.position : transform.position;
+        GameActions.Instance.throwHandler?.Invoke(at);
+        throwObject?.SetActive(false);
+    }
+
+    public void OpenThrow()
+    {
+        throwObject?.SetActive(true);
     }
 
     public PlayerAnim SetRun(bool isRun)
     {
         animator?.SetBool("isRun", isRun);
+        return this;
+    }
+
+    public PlayerAnim SetSpeed(float speed)
+    {
+        animator?.SetFloat("speed", speed);
         return this;
     }
 
@@ -27,10 +117,48 @@ public class PlayerAnim : Behaviour
         {
             return;
         }
+        fallCamera?.SetActive(false);
+        isRelax = true;
+        animator?.SetTrigger("Wait");
+    }
+
+    public void Kick()
+    {
+        PlayAnim("Kick");
+    }
+
+    public void Punch()
+    {
+        PlayAnim("Push");
+    }
+
+    public void DamageOpen(int value)
+    {
+        canDamage = value == 1;
+    }
+
+    // Switched off and on again, the fall view counts as the newest camera and takes over.
+    public void Fall()
+    {
+        isRelax = false;
+        animator?.SetTrigger("Fall");
         if (fallCamera != null)
         {
             fallCamera.SetActive(false);
+            fallCamera.SetActive(true);
         }
-        isRelax = true;
+    }
+
+    public void FallFinishAnim()
+    {
+        GameManager.Instance.OnLoseGame();
+    }
+
+    public void CloseAll()
+    {
+        hammer?.SetActive(false);
+        granade?.SetActive(false);
+        timeBomb?.SetActive(false);
+        ClosePress();
     }
 }

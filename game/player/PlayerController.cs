@@ -1,11 +1,215 @@
 using System;
+using System.Collections;
+using System.Numerics;
 
-// The single player. Other parts read its speed of this frame and reach its hands through it.
+// The single player. A body that walks in its own horizontal plane at the speed the movement stick
+// asks for, turns left and right from the look stick while its front camera tilts up and down, and
+// carries the footstep and breathing levels, the fast-run effect and the look-back view. Other parts
+// read its speed of this frame and reach its hands through it.
 public class PlayerController : Singleton<PlayerController>
 {
-    public PlayerAnim playerAnim;
-    public float rotateSpeed;
+    private const float breathRate = 0.3f;   // breathing volume per second, in and out
+    private const float followRate = 150f;   // how fast body and camera take the accumulated turn
+    private const float pitchLimit = 30f;
+    private const float lookBackBlend = 0.2f;
+    private static readonly int speedId = Animator.StringToHash("Speed");
+
+    public Rigidbody rb;
+    public AudioSource audioSource;
+    public AudioSource breathSource;
     public Sensitivity sensitivity;
+    public CameraDriver cameraDriver;
+    public SceneObject throwPoint;
+    public float movementSpeed = 5f;
+    public float fastSpeed = 10f;
+    public Joystick movementJoystick { get; set; }
+    public Joystick turnJoystick { get; set; }
+    public SceneObject frontCamera;
+    public SceneObject backCamera;
+    public SceneObject fastFx;
+    // degrees of look per full radius of the look stick
+    public float rotateSpeed;
     // commanded speed of this frame, in world units per second
     public float velocity;
+    public Animator handAnim;
+    public PlayerAnim playerAnim;
+    // commanded velocity in the player's own axes (x right, z forward)
+    public Vector3 movement;
+    public bool runFast;
+    public bool lookBack;
+    public SceneObject rotateY;
+    public SceneObject rotateX;
+    public float activeSpeed;
+    public DeltaPosition deltaPosition;
+    public float breathTime;
+
+    // The look's finger movement not yet handed to a physics step. A frame without a step keeps its
+    // share for the next one, and a step takes it once, so the view turns by exactly what the finger
+    // moved whatever the frame rate.
+    [NonSerialized] private Vector2 pendingLook;
+
+    protected override void Start()
+    {
+        var game = GameManager.existing;
+        cameraDriver = game != null && game.myRender != null ? game.myRender.cameraDriver : cameraDriver;
+        activeSpeed = movementSpeed;
+        rotateX = new SceneObject("Rotate X referance");
+        rotateY = new SceneObject("Rotate Y referance");
+        rotateX.transform.rotation = transform.rotation;
+        rotateY.transform.rotation = transform.rotation;
+        if (movementJoystick != null)
+        {
+            movementJoystick.isZeroWhenDrop = true;
+        }
+        if (turnJoystick != null)
+        {
+            // the look is a touch pad: letting go must not snap the view back
+            turnJoystick.isZeroWhenDrop = false;
+        }
+        audioSource?.Play();
+        breathSource?.Play();
+    }
+
+    protected override void Update()
+    {
+        if (movementJoystick == null || turnJoystick == null)
+        {
+            return; // a bare controller (no controls wired) keeps what others wrote
+        }
+        movement = new Vector3(movementJoystick.Horizontal * activeSpeed, 0f, movementJoystick.Vertical * activeSpeed);
+        deltaPosition.CalculateTouch(new Vector2(turnJoystick.Horizontal * rotateSpeed, turnJoystick.Vertical * rotateSpeed));
+        pendingLook += deltaPosition.result;
+        velocity = movement.Length();
+        playerAnim?.SetSpeed(velocity);
+        handAnim?.SetFloat(speedId, velocity);
+        FastFxController(velocity);
+
+        float step = Time.deltaTime * breathRate;
+        breathTime = velocity > 0f ? Math.Min(breathTime + step, 1f) : Math.Max(breathTime - step, 0f);
+        if (breathSource != null)
+        {
+            breathSource.volume = breathTime;
+        }
+        if (audioSource != null)
+        {
+            audioSource.volume = velocity > 0f ? 1f : 0f;
+        }
+        if (backCamera != null && backCamera.activeSelf != lookBack)
+        {
+            backCamera.SetActive(lookBack);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rb == null || turnJoystick == null)
+        {
+            return;
+        }
+        rb.velocity = transform.TransformDirection(movement);
+        var look = pendingLook;
+        pendingLook = Vector2.Zero;
+        // the look freezes while another view is live or a blend runs, and until a press has been
+        // dragged for a few steps, so a new press far from the last rest does not jerk the view
+        if (ViewIsFront() && turnJoystick.canMove)
+        {
+            RotateX(-look.Y);
+            RotateY(look.X);
+        }
+    }
+
+    private bool ViewIsFront()
+    {
+        if (cameraDriver == null || frontCamera == null)
+        {
+            return false;
+        }
+        return Math.Abs(Quaternion.Dot(frontCamera.transform.rotation, cameraDriver.transform.rotation)) > 0.999999f;
+    }
+
+    public void RunFast()
+    {
+        runFast = true;
+        activeSpeed = fastSpeed;
+        playerAnim?.SetRun(true);
+    }
+
+    public void StopFast()
+    {
+        playerAnim?.SetRun(false);
+        runFast = false;
+        activeSpeed = movementSpeed;
+    }
+
+    public void LookBack(bool value)
+    {
+        if (cameraDriver != null)
+        {
+            cameraDriver.defaultBlendTime = lookBackBlend;
+        }
+        lookBack = value;
+    }
+
+    public void RunFaster()
+    {
+        var ads = AdsController.Instance;
+        ads?.rewardedController?.ShowRewardedInterstitialAd("", 1);
+        StopAllRoutines();
+        StartRoutine(Run());
+    }
+
+    // Waits for the advertisement's reward, however long it takes, then hands out the boosts once.
+    public IEnumerator Run()
+    {
+        while (true)
+        {
+            var ads = AdsController.Instance;
+            if (ads != null && ads.rewardedController != null && ads.rewardedController.canTakeReward)
+            {
+                GameManager.Instance.rewarded.speedRewarded.Add(2);
+                yield break;
+            }
+            yield return WaitForEndOfFrame.instance;
+        }
+    }
+
+    // Pitch, held between 30 degrees up and 30 down.
+    public void RotateX(float swerve)
+    {
+        var t = rotateX.transform;
+        t.Rotate(new Vector3(swerve, 0f, 0f));
+        float a = t.eulerAngles.X;
+        if (a > 270f)
+        {
+            a = Math.Clamp(a, 360f - pitchLimit, 360f);
+        }
+        else if (a < 90f)
+        {
+            a = Math.Clamp(a, 0f, pitchLimit);
+        }
+        t.rotation = EulerMath.FromEuler(a, 0f, 0f);
+        var camera = frontCamera.transform;
+        camera.localRotation = Quaternion.Slerp(camera.localRotation, t.rotation, Math.Clamp(Time.deltaTime * followRate, 0f, 1f));
+    }
+
+    // Heading, without a limit.
+    public void RotateY(float swerve)
+    {
+        var t = rotateY.transform;
+        t.Rotate(new Vector3(0f, swerve, 0f));
+        transform.rotation = Quaternion.Slerp(transform.rotation, t.rotation, Math.Clamp(Time.deltaTime * followRate, 0f, 1f));
+    }
+
+    public void FastFxController(float speed)
+    {
+        if (fastFx == null)
+        {
+            return;
+        }
+        bool show = runFast && speed > 0f;
+        if (fastFx.activeSelf != show)
+        {
+            fastFx.SetActive(show);
+        }
+    }
 }

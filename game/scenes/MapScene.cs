@@ -33,39 +33,14 @@ public sealed class MapScene : SceneBuilder
         var world = MapWorld.Build(map, theme);
         MapGeometry.Install(map, 0.4f);
 
-        // the player and the cameras
-        var player = new SceneObject("Player");
-        player.tag = "Player";
-        player.transform.position = world.playerStart;
-        player.transform.eulerAngles = new Vector3(0f, world.playerYaw, 0f);
-        var controller = player.AddComponent<PlayerController>();
-        var body = player.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.freezeRotation = true;
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.4f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        var hands = new SceneObject("Hands", player.transform).AddComponent<PlayerAnim>();
+        // the player, its cameras and its hands
+        var controller = PlayerBuilder.Build(world.playerStart, world.playerYaw, sounds, out var front, out var controls);
+        var player = controller.gameObject;
+        var flashlight = front.transform.Find("Flashlight").gameObject;
+        var hands = HandsBuilder.Build(front.transform, sounds);
+        hands.fallCamera = player.transform.Find("FallCamera").gameObject;
         hands.isRelax = true;
-        var front = new SceneObject("FrontCamera", player.transform);
-        front.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        front.AddComponent<VirtualCamera>().fieldOfView = 65f;
-        var fall = new SceneObject("FallCamera", player.transform);
-        fall.transform.localPosition = new Vector3(0f, 0.35f, 0.4f);
-        fall.transform.localEulerAngles = new Vector3(-50f, 0f, 20f);
-        fall.AddComponent<VirtualCamera>().fieldOfView = 70f;
-        fall.SetActive(false);
-        hands.fallCamera = fall;
         controller.playerAnim = hands;
-        var flashlight = new SceneObject("Flashlight", front.transform);
-        flashlight.transform.localPosition = new Vector3(0.25f, -0.2f, 0.1f);
-        var spot = flashlight.AddComponent<Light>();
-        spot.type = LightType.Spot;
-        spot.color = new Vector4(1f, 0.95f, 0.82f, 1f);
-        spot.intensity = 2.2f;
-        spot.range = 22f;
-        spot.spotAngle = 48f;
 
         var mainCamera = new SceneObject("MainCamera");
         mainCamera.transform.position = world.playerStart + new Vector3(0f, 1.6f, 0f);
@@ -126,9 +101,23 @@ public sealed class MapScene : SceneBuilder
         hud.startButton = menu.start;
 
         var run = HudBuilder.Build(c, hud, sounds.fingerSnap);
-        // the on-screen controls of the run: movement on the left, the look on the right
-        game.moveJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "MoveJoystick", Ui.bottomLeft, new Vector2(70f, 70f), 260f);
-        JoystickBuilder.Build<FixedJoystick>(run.run.transform, "LookJoystick", Ui.bottomRight, new Vector2(-230f, 110f), 260f);
+        // the on-screen controls of the run: movement on the left, the look on the right, the
+        // actions beside them
+        controls.moveJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "MoveJoystick", Ui.bottomLeft, new Vector2(70f, 70f), 260f);
+        controls.turnJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "LookJoystick", Ui.bottomRight, new Vector2(-230f, 110f), 260f);
+        game.moveJoystick = controls.moveJoystick;
+        var kick = Ui.Button(run.run.transform, "KickButton", "KICK", Ui.bottomRight, new Vector2(-30f, 250f), new Vector2(140f, 86f), null, 26f);
+        kick.onClick.Bind(hands, nameof(PlayerAnim.Kick));
+        var punch = Ui.Button(run.run.transform, "PunchButton", "PUNCH", Ui.bottomRight, new Vector2(-30f, 144f), new Vector2(140f, 86f), null, 26f);
+        punch.onClick.Bind(hands, nameof(PlayerAnim.Punch));
+        var runFast = Ui.Button(run.run.transform, "RunFastButton", "RUN", Ui.bottomLeft, new Vector2(70f, 350f), new Vector2(150f, 76f), null, 26f);
+        var runHold = runFast.gameObject.AddComponent<HoldEvents>();
+        runHold.onDown.Bind(controller, nameof(PlayerController.RunFast));
+        runHold.onUp.Bind(controller, nameof(PlayerController.StopFast));
+        var lookBack = Ui.Button(run.run.transform, "LookBackButton", "BEHIND", Ui.bottomLeft, new Vector2(236f, 350f), new Vector2(150f, 76f), null, 24f);
+        var lookHold = lookBack.gameObject.AddComponent<HoldEvents>();
+        lookHold.onDown.Bind(controller, nameof(PlayerController.LookBack), true);
+        lookHold.onUp.Bind(controller, nameof(PlayerController.LookBack), false);
         var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Open), true);

@@ -10,10 +10,18 @@ public class EndOfRunTests
         var game = new TestGame();
         game.StartAtFirstMap();
         game.Tap("StartButton");
-        PlayerController.Instance.velocity = speed;
         UIManager.Instance.runTime.Run(3f);
-        game.Seconds(3.1f + seconds);
-        PlayerController.Instance.velocity = 0f;
+        game.Seconds(3.1f);
+        if (speed > 0f)
+        {
+            game.HoldStick("MoveJoystick", 0f, speed / 5f);
+            game.Seconds(seconds - 2f / 60f);
+            game.ReleaseStick();
+        }
+        else
+        {
+            game.Seconds(seconds);
+        }
         GameManager.Instance.OnLoseGame();
         game.Frame();
         return game;
@@ -32,7 +40,7 @@ public class EndOfRunTests
         Assert.False(game.Visible("RevivePanel"));
         float distance = UIManager.Instance.calculateDistance.distance;
         float time = UIManager.Instance.calculateTime.time;
-        Assert.InRange(distance, 10f, 11.5f);
+        Assert.InRange(distance, 9.5f, 10.5f); // two seconds at full speed
         Assert.Equal(NumberText.OneDecimal(distance), game.Text("ScoreDistanceText"));
         Assert.Equal("0:2", game.Text("ScoreTimeText"));
         Assert.Equal(game.Text("ScoreDistanceText"), game.Text("BestDistanceText"));

@@ -102,7 +102,8 @@ public class RunFlowTests
     {
         using var game = StartAtMap();
         game.Tap("StartButton");
-        PlayerController.Instance.velocity = 5f;
+        game.HoldStick("MoveJoystick", 0f, 1f); // walk at full speed
+        Assert.Equal(5f, PlayerController.Instance.velocity, 2);
         game.Seconds(1f);
         Assert.Equal("0.0", game.Text("DistanceText")); // nothing counts before the chase starts
 

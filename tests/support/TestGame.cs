@@ -74,6 +74,23 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    // Holds an on-screen stick at (x, y) in -1..1 with its own finger (id 1 and up, so taps with
+    // finger 0 can go on meanwhile): press at the centre, then move out in the next frame.
+    public void HoldStick(string name, float x, float y, int finger = 1)
+    {
+        var rect = UiLayout.GetScreenRect(Find(name));
+        input.SetPointer(finger, rect.center);
+        loop.Frame();
+        input.SetPointer(finger, rect.center + new System.Numerics.Vector2(x * rect.width * 0.5f, y * rect.height * 0.5f));
+        loop.Frame();
+    }
+
+    public void ReleaseStick(int finger = 1)
+    {
+        input.ReleasePointer(finger);
+        loop.Frame();
+    }
+
     // Steps frames until the build list's first map is open (start-up makes its content first).
     public void StartAtFirstMap(int maxFrames = 600)
     {

@@ -1,0 +1,6 @@
+using System;
+
+// Marks an object the hand can hold.
+public class HandObject : Behaviour
+{
+}
