@@ -26,8 +26,7 @@ public static class StateWriter
             var game = GameManager.existing;
             w.WriteBoolean("enemyCanFollow", game != null && game.enemyCanFollow);
             WritePlayer(w);
-            w.WriteStartArray("monsters");
-            w.WriteEndArray();
+            WriteMonsters(w);
             WriteUi(w);
             WritePrefs(w);
             w.WriteStartArray("log");
@@ -69,6 +68,36 @@ public static class StateWriter
         float pitch = player.frontCamera != null ? player.frontCamera.transform.localEulerAngles.X : 0f;
         w.WriteNumber("pitch", Math.Round(EulerMath.WrapSigned(pitch), 3));
         w.WriteEndObject();
+    }
+
+    // Every monster the roster has placed, in its order.
+    private static void WriteMonsters(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("monsters");
+        var game = GameManager.existing;
+        var roster = game != null ? game.enemyList : null;
+        if (roster != null && roster.alive)
+        {
+            foreach (var enemy in roster.enemies)
+            {
+                if (enemy == null || !enemy.alive)
+                {
+                    continue;
+                }
+                var types = enemy.GetComponent<EnemyTypes>();
+                var agent = enemy.GetComponent<NavAgent>();
+                var stay = enemy.transform.parent != null ? enemy.transform.parent.gameObject.GetComponent<EnemyStayPoint>() : null;
+                w.WriteStartObject();
+                w.WriteString("kind", types != null ? types.enemyName.ToString() : "");
+                WriteVector(w, "position", enemy.transform.position);
+                w.WriteNumber("health", enemy.health.value);
+                w.WriteBoolean("isRun", enemy.enemyFollowing != null && enemy.enemyFollowing.isRun);
+                w.WriteNumber("speed", agent != null ? agent.speed : 0f);
+                w.WriteBoolean("big", stay != null && stay.isBig);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

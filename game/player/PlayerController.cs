@@ -33,6 +33,7 @@ public class PlayerController : Singleton<PlayerController>
     public float velocity;
     public Animator handAnim;
     public PlayerAnim playerAnim;
+    public PlayerFallAnim fallAnim { get; set; }
     // commanded velocity in the player's own axes (x right, z forward)
     public Vector3 movement;
     public bool runFast;

@@ -106,6 +106,10 @@ public static class HandsBuilder
         var kickSphere = kickVolume.AddComponent<SphereCollider>();
         kickSphere.isTrigger = true;
         kickSphere.radius = 0.45f;
+        var kickHit = kickVolume.AddComponent<DropHealthCollision>();
+        kickHit.audioClip = sounds?.hammerHit;
+        kickHit.nameOfDamage = "kick";
+        kickHit.damageValue = 10f;
         kickVolume.SetActive(false);
 
         // the kick view looks down at the leg; it sits beside the hands so the clips never move it

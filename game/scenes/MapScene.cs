@@ -32,6 +32,8 @@ public sealed class MapScene : SceneBuilder
 
         var world = MapWorld.Build(map, theme);
         MapGeometry.Install(map, 0.4f);
+        MonsterBuilder.Roster(world.enemies, map.stays, sounds);
+
 
         // the player, its cameras and its hands
         var controller = PlayerBuilder.Build(world.playerStart, world.playerYaw, sounds, out var front, out var controls);

@@ -8,6 +8,7 @@ public static class PlayerBuilder
 {
     public const float eyeHeight = 1.6f;
     public const float lookSpeed = 150f;
+    public const float fallTargetDistance = 1.3f;
 
     private static readonly Vector4 streakColor = new Vector4(0.85f, 0.88f, 0.95f, 0.12f);
 
@@ -66,6 +67,15 @@ public static class PlayerBuilder
         fall.transform.localEulerAngles = new Vector3(-50f, 0f, 20f);
         fall.AddComponent<VirtualCamera>().fieldOfView = 70f;
         fall.SetActive(false);
+
+        // where a catching monster is pulled to: just ahead of the fallen view, turned to face it
+        var fallTarget = new SceneObject("FallTarget", player.transform);
+        fallTarget.transform.localPosition = new Vector3(0f, 0f, fallTargetDistance);
+        fallTarget.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        var fallAnim = player.AddComponent<PlayerFallAnim>();
+        fallAnim.scream = sounds?.playerScream;
+        fallAnim.targetTrans = fallTarget.transform;
+        controller.fallAnim = fallAnim;
 
         controller.audioSource = Loop(player.transform, "Footsteps", sounds?.footsteps);
         controller.breathSource = Loop(player.transform, "Breath", sounds?.breathing);

@@ -1,0 +1,91 @@
+using System;
+using System.Numerics;
+
+// A monster's health, voice and blood. It cannot be killed: running out of health only wakes it.
+public class Enemy : Behaviour, IHealth
+{
+    // the blood sound trails the hit by about a quarter of a second (11000 samples at 44,100 Hz)
+    private const ulong bloodDelaySamples = 11000;
+    private const int bloodParticles = 24;
+
+    public Health health = new Health();
+    public AudioSource audioSource;
+    public AudioClip cry;
+    public AudioClip scream;
+    public AudioClip attackScream;
+    public AudioSource bloodSource;
+    public EnemyFollowing enemyFollowing;
+    public ParticleBurst bloodEffect;
+    public float maxDistanceForAudio = 30f;
+    public float maxVolume = 0.7f;
+    public float distance;
+    public float normDistance;
+
+    protected override void Awake()
+    {
+        enemyFollowing = GetComponent<EnemyFollowing>();
+        // a little apart, so a map full of copies does not cry in one voice
+        Invoke(nameof(StartCry), Random.Range(0f, 0.1f));
+    }
+
+    public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
+    {
+        Damage();
+        float old = health.value;
+        health.value = Math.Max(old - _value, 0f);
+        if (health.value <= 0f && enemyFollowing != null)
+        {
+            enemyFollowing.Run(0f);
+        }
+        if (audioClip != null)
+        {
+            AudioManager.Instance.PlaySound(audioClip, 0);
+            if (bloodSource != null)
+            {
+                bloodSource.Play(bloodDelaySamples);
+            }
+        }
+        return old > 0f;
+    }
+
+    public void StartCry() => PlayVoice(cry);
+    public void PlayRunSound() => PlayVoice(scream);
+    public void PlayAttackSound() => PlayVoice(attackScream);
+
+    public void Damage()
+    {
+        if (bloodEffect != null)
+        {
+            bloodEffect.Emit(bloodParticles);
+        }
+    }
+
+    // Heard loudest up close, fading with distance; silent beyond hearing.
+    public float PlayAudioWithDistance()
+    {
+        var player = PlayerController.existing;
+        if (player == null || audioSource == null)
+        {
+            return normDistance;
+        }
+        distance = Vector3.Distance(transform.position, player.transform.position);
+        if (distance > maxDistanceForAudio)
+        {
+            audioSource.volume = 0f;
+            return normDistance;
+        }
+        normDistance = maxDistanceForAudio > 0f ? Math.Clamp(distance / maxDistanceForAudio, 0f, 1f) : 1f;
+        audioSource.volume = Math.Max(maxVolume - normDistance, 0f);
+        return normDistance;
+    }
+
+    private void PlayVoice(AudioClip clip)
+    {
+        if (audioSource == null)
+        {
+            return;
+        }
+        audioSource.clip = clip;
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,115 @@
+using System;
+using System.Collections;
+
+// Wakes a monster, starts the run countdown, walks the monster to the player on the nav grid while
+// monsters may chase, and turns a touch of the player into a catch.
+public class EnemyFollowing : Behaviour
+{
+    private const float countdown = 3f;
+    private static readonly int runId = Animator.StringToHash("Run");
+    private static readonly int randomId = Animator.StringToHash("Random");
+
+    public Speed speed = new Speed();
+    public SceneObject player;
+    public NavAgent agent;
+    public Animator anim { get; set; }
+    public bool isRun;
+    public bool canDamage;
+    public Enemy enemy;
+
+    protected override void Start()
+    {
+        Bind();
+        // counts from the monster's creation, menu time included
+        StartRoutine(speed.Run());
+    }
+
+    private void Bind()
+    {
+        agent ??= GetComponent<NavAgent>();
+        enemy ??= GetComponent<Enemy>();
+        anim ??= GetComponent<Animator>();
+        if (player == null)
+        {
+            var controller = PlayerController.Instance;
+            player = controller != null ? controller.gameObject : null;
+        }
+    }
+
+    // Only the first call starts the chase; a later wait is ignored.
+    public void Run(float waitRun)
+    {
+        if (isRun)
+        {
+            return;
+        }
+        isRun = true;
+        StartRoutine(Chase(waitRun));
+    }
+
+    private IEnumerator Chase(float waitRun)
+    {
+        if (waitRun > 0f)
+        {
+            yield return new WaitForSeconds(waitRun);
+        }
+        Bind(); // woken before its first frame
+        var hands = PlayerController.Instance.playerAnim;
+        hands?.CloseAll();
+        // the countdown ignores every start after the first, so each monster may ask
+        UIManager.Instance.runTime?.Run(countdown);
+        hands?.Relax();
+        enemy?.PlayRunSound();
+        anim?.SetInteger(randomId, Random.Range(0, 2));
+        // monsters woken together do not set off in step
+        yield return new WaitForSeconds(Random.Range(0f, 1f));
+        while (true)
+        {
+            FollowPlayer();
+            if (!GameManager.Instance.enemyCanFollow && enemy != null && enemy.audioSource != null)
+            {
+                enemy.audioSource.volume = 0f;
+            }
+            yield return WaitForEndOfFrame.instance;
+        }
+    }
+
+    // One chase step. The destination follows the player even while standing, so the monster
+    // faces the player before it may move.
+    public void FollowPlayer()
+    {
+        if (agent == null)
+        {
+            return;
+        }
+        if (GameManager.Instance.enemyCanFollow)
+        {
+            agent.speed = speed.speed;
+            canDamage = true;
+        }
+        else
+        {
+            canDamage = false;
+            agent.speed = 0f;
+        }
+        if (player != null)
+        {
+            agent.destination = player.transform.position;
+        }
+        anim?.SetBool(runId, agent.speed > 0f);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!canDamage || other == null || !other.CompareTag("Player"))
+        {
+            return;
+        }
+        // several physics steps can fall between two chase steps; one touch is one catch
+        canDamage = false;
+        GameActions.Instance.playerCatch?.Invoke();
+        GameManager.Instance.enemyCanFollow = false;
+        enemy?.PlayAttackSound();
+        PlayerController.Instance.fallAnim?.Run(this);
+    }
+}
