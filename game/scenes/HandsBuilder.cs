@@ -14,29 +14,18 @@ public static class HandsBuilder
 
     public static PlayerAnim Build(Transform frontCamera, SoundBank sounds)
     {
-        var skin = Material.Lit(new Vector4(0.82f, 0.66f, 0.56f, 1f));
-        skin.name = "Skin";
-        var sleeve = Material.Lit(new Vector4(0.16f, 0.18f, 0.22f, 1f));
-        sleeve.name = "Sleeve";
-        var wood = Material.Lit(new Vector4(0.45f, 0.29f, 0.15f, 1f));
-        wood.name = "HammerHandle";
-        var steel = Material.Lit(new Vector4(0.55f, 0.57f, 0.6f, 1f));
-        steel.name = "HammerHead";
-        var olive = Material.Lit(new Vector4(0.28f, 0.34f, 0.17f, 1f));
-        olive.name = "Grenade";
-        var bombRed = Material.Lit(new Vector4(0.62f, 0.1f, 0.08f, 1f));
-        bombRed.name = "TimerBomb";
-        var display = Material.Unlit(new Vector4(0.2f, 1f, 0.35f, 1f));
-        display.name = "BombDisplay";
+        var skin = Material.Lit(new Vector4(0.82f, 0.66f, 0.56f, 1f), name: "Skin");
+        var sleeve = Material.Lit(new Vector4(0.16f, 0.18f, 0.22f, 1f), name: "Sleeve");
+        var wood = Material.Lit(new Vector4(0.45f, 0.29f, 0.15f, 1f), name: "HammerHandle");
+        var steel = Material.Lit(new Vector4(0.55f, 0.57f, 0.6f, 1f), name: "HammerHead");
+        var olive = Material.Lit(new Vector4(0.28f, 0.34f, 0.17f, 1f), name: "Grenade");
+        var bombRed = Material.Lit(new Vector4(0.62f, 0.1f, 0.08f, 1f), name: "TimerBomb");
+        var display = Material.Unlit(new Vector4(0.2f, 1f, 0.35f, 1f), name: "BombDisplay");
         display.emission = new Vector3(0.2f, 1f, 0.35f);
-        var plastic = Material.Lit(new Vector4(0.12f, 0.12f, 0.13f, 1f));
-        plastic.name = "Detonator";
-        var button = Material.Unlit(new Vector4(0.95f, 0.12f, 0.1f, 1f));
-        button.name = "DetonatorButton";
-        var trousers = Material.Lit(new Vector4(0.14f, 0.15f, 0.2f, 1f));
-        trousers.name = "Trousers";
-        var shoe = Material.Lit(new Vector4(0.07f, 0.06f, 0.06f, 1f));
-        shoe.name = "Shoe";
+        var plastic = Material.Lit(new Vector4(0.12f, 0.12f, 0.13f, 1f), name: "Detonator");
+        var button = Material.Unlit(new Vector4(0.95f, 0.12f, 0.1f, 1f), name: "DetonatorButton");
+        var trousers = Material.Lit(new Vector4(0.14f, 0.15f, 0.2f, 1f), name: "Trousers");
+        var shoe = Material.Lit(new Vector4(0.07f, 0.06f, 0.06f, 1f), name: "Shoe");
 
         var handsObj = new SceneObject("Hands", frontCamera);
         // the animator first: its events reach the components added after it once it binds at wake

@@ -130,10 +130,8 @@ public static class MonsterBuilder
         var tint = kind == EnemyName.scp ? new Vector4(0.62f, 0.58f, 0.5f, 1f)
             : kind == EnemyName.scpYellow ? new Vector4(0.78f, 0.62f, 0.2f, 1f)
             : new Vector4(0.36f, 0.55f, 0.3f, 1f);
-        var cast = Material.Lit(tint);
-        cast.name = "Cast-" + kind;
-        var stain = Material.Lit(new Vector4(0.42f, 0.1f, 0.05f, 1f));
-        stain.name = "Stain";
+        var cast = Material.Lit(tint, name: "Cast-" + kind);
+        var stain = Material.Lit(new Vector4(0.42f, 0.1f, 0.05f, 1f), name: "Stain");
         var s = new Shape
         {
             shoulderY = 1.62f, shoulderX = 0.38f, armLength = 0.82f, armRadius = 0.085f,
@@ -152,10 +150,8 @@ public static class MonsterBuilder
     // A huge round head with a grin, on a small dark body.
     private static Shape Grin(Transform body, Material face)
     {
-        var skin = Material.Lit(new Vector4(0.86f, 0.68f, 0.6f, 1f));
-        skin.name = "GrinSkin";
-        var suit = Material.Lit(new Vector4(0.12f, 0.11f, 0.12f, 1f));
-        suit.name = "GrinSuit";
+        var skin = Material.Lit(new Vector4(0.86f, 0.68f, 0.6f, 1f), name: "GrinSkin");
+        var suit = Material.Lit(new Vector4(0.12f, 0.11f, 0.12f, 1f), name: "GrinSuit");
         var s = new Shape
         {
             shoulderY = 1.0f, shoulderX = 0.27f, armLength = 0.5f, armRadius = 0.06f,
@@ -171,12 +167,9 @@ public static class MonsterBuilder
     // A tall thin pale figure in a white shift, black hair hanging to its waist.
     private static Shape Pale(Transform body, Material face)
     {
-        var skin = Material.Lit(new Vector4(0.9f, 0.9f, 0.88f, 1f));
-        skin.name = "PaleSkin";
-        var shift = Material.Lit(new Vector4(0.8f, 0.8f, 0.78f, 1f));
-        shift.name = "Shift";
-        var hair = Material.Lit(new Vector4(0.04f, 0.035f, 0.04f, 1f));
-        hair.name = "Hair";
+        var skin = Material.Lit(new Vector4(0.9f, 0.9f, 0.88f, 1f), name: "PaleSkin");
+        var shift = Material.Lit(new Vector4(0.8f, 0.8f, 0.78f, 1f), name: "Shift");
+        var hair = Material.Lit(new Vector4(0.04f, 0.035f, 0.04f, 1f), name: "Hair");
         var s = new Shape
         {
             shoulderY = 2.1f, shoulderX = 0.25f, armLength = 1.05f, armRadius = 0.04f,

@@ -19,9 +19,9 @@ public sealed class Material
         this.name = name;
     }
 
-    public static Material Lit(Vector4 color, TextureData texture = null) => new Material { color = color, texture = texture };
+    public static Material Lit(Vector4 color, TextureData texture = null, string name = "Material") => new Material(name) { color = color, texture = texture };
 
-    public static Material Unlit(Vector4 color, TextureData texture = null) => new Material { color = color, texture = texture, lit = false };
+    public static Material Unlit(Vector4 color, TextureData texture = null, string name = "Material") => new Material(name) { color = color, texture = texture, lit = false };
 
     public override string ToString() => name;
 }
