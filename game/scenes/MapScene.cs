@@ -33,6 +33,12 @@ public sealed class MapScene : SceneBuilder
         var world = MapWorld.Build(map, theme);
         MapGeometry.Install(map, 0.4f);
         MonsterBuilder.Roster(world.enemies, map.stays, sounds);
+        var wake = world.enemies.gameObject.AddComponent<WakeOnApproach>();
+        for (int i = 0; i < map.stays.Count; i++)
+        {
+            wake.points.Add(world.stayPoints[i].gameObject.GetComponent<EnemyStayPoint>());
+            wake.waits.Add(map.stays[i].wait);
+        }
 
 
         // the player, its cameras and its hands
@@ -131,6 +137,7 @@ public sealed class MapScene : SceneBuilder
         events.onLoadScene.Bind(run.run, nameof(SceneObject.SetActive), false);
         events.onLoadScene.Bind(sceneControl, nameof(SceneControl.VisibleThisWhenLastScene), run.next.gameObject);
         events.onStartGame.Bind(run.run, nameof(SceneObject.SetActive), true);
+        events.onStartGame.Bind(wake, nameof(WakeOnApproach.Arm));
         // the clocks count the chase itself: from the end of a countdown to the catch
         run.countdown.onEndHandler.Bind(run.distance, nameof(Behaviour.SetEnabled), true);
         run.countdown.onEndHandler.Bind(run.time, nameof(Behaviour.SetEnabled), true);

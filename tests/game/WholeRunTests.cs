@@ -51,4 +51,34 @@ public class WholeRunTests
         Assert.False(game.Visible("Run"));
         Assert.Empty(game.TakeErrors());
     }
+
+    [Fact]
+    public void WalkingUpToAMonsterWakesItAfterItsStayPointsWaitButNotWhileTheMenuIsOpen()
+    {
+        using var game = new TestGame();
+        game.StartAtFirstMap();
+        var map = ((MapScene)SceneList.Build()[1]).data;
+        int slow = map.stays.FindIndex(s => s.wait >= 2f);
+        Assert.True(slow >= 0, "the first map has a stay point with a wait");
+        var point = Objects.Find("World/Enemies/StayPoint-" + slow, true);
+        var monster = point.GetComponent<EnemyStayPoint>().enemyTypes.GetComponent<EnemyFollowing>();
+        var body = PlayerController.Instance.GetComponent<Rigidbody>();
+
+        void StandBeside()
+        {
+            body.position = point.transform.position + new Vector3(0f, 0f, 0.1f);
+            game.Frames(2);
+        }
+
+        StandBeside(); // the menu is open: nobody wakes
+        game.Seconds(1f);
+        Assert.False(monster.isRun);
+
+        game.Tap("StartButton");
+        StandBeside();
+        Assert.True(monster.isRun);
+        Assert.False(game.Visible("CountdownText")); // still within its wait
+        game.Seconds(map.stays[slow].wait);
+        Assert.True(game.Visible("CountdownText"));
+    }
 }
