@@ -169,4 +169,19 @@ public class AutomationTests : IDisposable
         Assert.Equal(2, states[2].GetProperty("scene").GetInt32());
         Assert.Equal(2, states[2].GetProperty("prefs").GetProperty("timerBombRewarded").GetInt32());
     }
+
+    [Fact]
+    public void TheStickCommandWalksThePlayerThroughTheOnScreenControl()
+    {
+        var (code, stdout, stderr) = Run("wait 2\ntap StartButton\nframes 2\nstate\nstick move 0 1 1\nstate\n", "--headless");
+        Assert.True(code == 0, stderr);
+        var states = States(stdout);
+        var before = states[0].GetProperty("player").GetProperty("position");
+        var after = states[1].GetProperty("player").GetProperty("position");
+        float dx = after[0].GetSingle() - before[0].GetSingle();
+        float dz = after[2].GetSingle() - before[2].GetSingle();
+        float walked = MathF.Sqrt(dx * dx + dz * dz);
+        Assert.InRange(walked, 4f, 5.5f); // about a second at 5 m/s
+        Assert.Equal(0f, states[1].GetProperty("player").GetProperty("velocity").GetSingle());
+    }
 }
