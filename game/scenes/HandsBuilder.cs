@@ -38,16 +38,16 @@ public static class HandsBuilder
         var sway = new SceneObject("Sway", handsObj.transform);
 
         // right arm: sleeve, wrist, fist; what it holds hangs from the hand
-        var rightArm = Node("RightArm", sway.transform, rightArmRest, armRestTurn);
-        Part("RightSleeve", rightArm, MeshBuilder.Box(new Vector3(0.11f, 0.11f, 0.42f)), sleeve, new Vector3(0f, 0f, -0.12f), Vector3.Zero);
-        var rightHand = Node("RightHand", rightArm, new Vector3(0f, 0f, 0.14f), Vector3.Zero);
-        Part("RightFist", rightHand, MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.11f)), skin, Vector3.Zero, Vector3.Zero);
-        Part("RightThumb", rightHand, MeshBuilder.Box(new Vector3(0.03f, 0.03f, 0.07f)), skin, new Vector3(-0.055f, 0.02f, 0.02f), Vector3.Zero);
+        var rightArm = Models.Node("RightArm", sway.transform, rightArmRest, armRestTurn);
+        Models.Part("RightSleeve", rightArm, MeshBuilder.Box(new Vector3(0.11f, 0.11f, 0.42f)), sleeve, new Vector3(0f, 0f, -0.12f), Vector3.Zero);
+        var rightHand = Models.Node("RightHand", rightArm, new Vector3(0f, 0f, 0.14f), Vector3.Zero);
+        Models.Part("RightFist", rightHand, MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.11f)), skin, Vector3.Zero, Vector3.Zero);
+        Models.Part("RightThumb", rightHand, MeshBuilder.Box(new Vector3(0.03f, 0.03f, 0.07f)), skin, new Vector3(-0.055f, 0.02f, 0.02f), Vector3.Zero);
 
-        var hammer = Node("Hammer", rightHand, new Vector3(0f, 0.02f, 0.02f), Vector3.Zero);
+        var hammer = Models.Node("Hammer", rightHand, new Vector3(0f, 0.02f, 0.02f), Vector3.Zero);
         hammer.gameObject.AddComponent<HammerHO>();
-        Part("Handle", hammer, MeshBuilder.Cylinder(0.018f, 0.36f, 10), wood, new Vector3(0f, 0.1f, 0f), Vector3.Zero);
-        var head = Part("Head", hammer, MeshBuilder.Box(new Vector3(0.16f, 0.06f, 0.06f)), steel, new Vector3(0.02f, 0.27f, 0f), Vector3.Zero);
+        Models.Part("Handle", hammer, MeshBuilder.Cylinder(0.018f, 0.36f, 10), wood, new Vector3(0f, 0.1f, 0f), Vector3.Zero);
+        var head = Models.Part("Head", hammer, MeshBuilder.Box(new Vector3(0.16f, 0.06f, 0.06f)), steel, new Vector3(0.02f, 0.27f, 0f), Vector3.Zero);
         var hammerVolume = head.gameObject.AddComponent<BoxCollider>();
         hammerVolume.isTrigger = true;
         hammerVolume.size = new Vector3(0.3f, 0.2f, 0.3f); // a little larger than the head: a swing is quick
@@ -57,37 +57,37 @@ public static class HandsBuilder
         hammerHit.bloodClip = sounds?.blood;
         hammer.gameObject.SetActive(false);
 
-        var grenade = Node("Grenade", rightHand, new Vector3(0f, 0.05f, 0.03f), Vector3.Zero);
+        var grenade = Models.Node("Grenade", rightHand, new Vector3(0f, 0.05f, 0.03f), Vector3.Zero);
         grenade.gameObject.AddComponent<YieldHO>();
-        Part("Body", grenade, MeshBuilder.Sphere(0.055f, 8, 12), olive, Vector3.Zero, Vector3.Zero);
-        Part("Fuse", grenade, MeshBuilder.Cylinder(0.018f, 0.04f, 8), steel, new Vector3(0f, 0.065f, 0f), Vector3.Zero);
-        Part("Lever", grenade, MeshBuilder.Box(new Vector3(0.015f, 0.06f, 0.02f)), steel, new Vector3(0.03f, 0.04f, 0f), new Vector3(0f, 0f, -20f));
+        Models.Part("Body", grenade, MeshBuilder.Sphere(0.055f, 8, 12), olive, Vector3.Zero, Vector3.Zero);
+        Models.Part("Fuse", grenade, MeshBuilder.Cylinder(0.018f, 0.04f, 8), steel, new Vector3(0f, 0.065f, 0f), Vector3.Zero);
+        Models.Part("Lever", grenade, MeshBuilder.Box(new Vector3(0.015f, 0.06f, 0.02f)), steel, new Vector3(0.03f, 0.04f, 0f), new Vector3(0f, 0f, -20f));
         grenade.gameObject.SetActive(false);
 
-        var timeBomb = Node("TimerBomb", rightHand, new Vector3(0f, 0.06f, 0.03f), Vector3.Zero);
+        var timeBomb = Models.Node("TimerBomb", rightHand, new Vector3(0f, 0.06f, 0.03f), Vector3.Zero);
         timeBomb.gameObject.AddComponent<YieldHO>();
-        Part("Case", timeBomb, MeshBuilder.Box(new Vector3(0.13f, 0.07f, 0.09f)), bombRed, Vector3.Zero, Vector3.Zero);
-        Part("Display", timeBomb, MeshBuilder.Box(new Vector3(0.07f, 0.012f, 0.04f)), display, new Vector3(0f, 0.04f, 0f), Vector3.Zero);
-        Part("Wire", timeBomb, MeshBuilder.Cylinder(0.006f, 0.1f, 6), steel, new Vector3(0.05f, 0.045f, 0f), new Vector3(0f, 0f, 80f));
+        Models.Part("Case", timeBomb, MeshBuilder.Box(new Vector3(0.13f, 0.07f, 0.09f)), bombRed, Vector3.Zero, Vector3.Zero);
+        Models.Part("Display", timeBomb, MeshBuilder.Box(new Vector3(0.07f, 0.012f, 0.04f)), display, new Vector3(0f, 0.04f, 0f), Vector3.Zero);
+        Models.Part("Wire", timeBomb, MeshBuilder.Cylinder(0.006f, 0.1f, 6), steel, new Vector3(0.05f, 0.045f, 0f), new Vector3(0f, 0f, 80f));
         timeBomb.gameObject.SetActive(false);
 
-        var throwPoint = Node("ThrowPoint", rightArm, new Vector3(0f, 0.1f, 0.35f), Vector3.Zero);
+        var throwPoint = Models.Node("ThrowPoint", rightArm, new Vector3(0f, 0.1f, 0.35f), Vector3.Zero);
 
         // left arm, with the detonator shown after a timer bomb is out
-        var leftArm = Node("LeftArm", sway.transform, leftArmRest, armRestTurn);
-        Part("LeftSleeve", leftArm, MeshBuilder.Box(new Vector3(0.11f, 0.11f, 0.42f)), sleeve, new Vector3(0f, 0f, -0.12f), Vector3.Zero);
-        var leftHand = Node("LeftHand", leftArm, new Vector3(0f, 0f, 0.14f), Vector3.Zero);
-        Part("LeftFist", leftHand, MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.11f)), skin, Vector3.Zero, Vector3.Zero);
-        var detonator = Node("Detonator", leftHand, new Vector3(0f, 0.065f, 0f), Vector3.Zero);
-        Part("Grip", detonator, MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.1f)), plastic, Vector3.Zero, Vector3.Zero);
-        Part("Button", detonator, MeshBuilder.Cylinder(0.016f, 0.02f, 10), button, new Vector3(0f, 0.03f, 0.02f), Vector3.Zero);
-        Part("Antenna", detonator, MeshBuilder.Cylinder(0.004f, 0.1f, 6), steel, new Vector3(0.015f, 0.05f, -0.03f), Vector3.Zero);
+        var leftArm = Models.Node("LeftArm", sway.transform, leftArmRest, armRestTurn);
+        Models.Part("LeftSleeve", leftArm, MeshBuilder.Box(new Vector3(0.11f, 0.11f, 0.42f)), sleeve, new Vector3(0f, 0f, -0.12f), Vector3.Zero);
+        var leftHand = Models.Node("LeftHand", leftArm, new Vector3(0f, 0f, 0.14f), Vector3.Zero);
+        Models.Part("LeftFist", leftHand, MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.11f)), skin, Vector3.Zero, Vector3.Zero);
+        var detonator = Models.Node("Detonator", leftHand, new Vector3(0f, 0.065f, 0f), Vector3.Zero);
+        Models.Part("Grip", detonator, MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.1f)), plastic, Vector3.Zero, Vector3.Zero);
+        Models.Part("Button", detonator, MeshBuilder.Cylinder(0.016f, 0.02f, 10), button, new Vector3(0f, 0.03f, 0.02f), Vector3.Zero);
+        Models.Part("Antenna", detonator, MeshBuilder.Cylinder(0.004f, 0.1f, 6), steel, new Vector3(0.015f, 0.05f, -0.03f), Vector3.Zero);
         detonator.gameObject.SetActive(false);
 
         // the leg hangs below the view; only the kick swings it up into sight
-        var leg = Node("Leg", handsObj.transform, legRest, Vector3.Zero);
-        Part("Shin", leg, MeshBuilder.Box(new Vector3(0.16f, 0.8f, 0.16f)), trousers, new Vector3(0f, -0.4f, 0f), Vector3.Zero);
-        Part("Boot", leg, MeshBuilder.Box(new Vector3(0.17f, 0.12f, 0.3f)), shoe, new Vector3(0f, -0.84f, 0.07f), Vector3.Zero);
+        var leg = Models.Node("Leg", handsObj.transform, legRest, Vector3.Zero);
+        Models.Part("Shin", leg, MeshBuilder.Box(new Vector3(0.16f, 0.8f, 0.16f)), trousers, new Vector3(0f, -0.4f, 0f), Vector3.Zero);
+        Models.Part("Boot", leg, MeshBuilder.Box(new Vector3(0.17f, 0.12f, 0.3f)), shoe, new Vector3(0f, -0.84f, 0.07f), Vector3.Zero);
 
         // the kick's hit volume, ahead of the body at knee height, on only in the kick's window
         var kickVolume = new SceneObject("KickVolume", handsObj.transform);
@@ -128,22 +128,6 @@ public static class HandsBuilder
 
     private static AudioClip[] Clips(AudioClip[] from) => from == null ? Array.Empty<AudioClip>() : (AudioClip[])from.Clone();
 
-    private static Transform Node(string name, Transform parent, Vector3 position, Vector3 euler)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.transform.localEulerAngles = euler;
-        return obj.transform;
-    }
-
-    private static Transform Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 euler)
-    {
-        var t = Node(name, parent, position, euler);
-        var r = t.gameObject.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = material;
-        return t;
-    }
 
     // ---- the controller ------------------------------------------------------------------------
 

@@ -138,10 +138,10 @@ public static class MonsterBuilder
             hipY = 0.9f, hipX = 0.15f, legLength = 0.9f, legRadius = 0.12f,
             headY = 1.92f, headRadius = 0.24f, faceSize = 0.42f, headStretch = new Vector3(0.9f, 1.15f, 0.95f),
         };
-        Part("Torso", body, MeshBuilder.Box(new Vector3(0.62f, 0.78f, 0.38f)), cast, new Vector3(0f, 1.28f, 0f), Vector3.Zero);
-        Part("Neck", body, MeshBuilder.Cylinder(0.09f, 0.16f, 8), cast, new Vector3(0f, 1.72f, 0f), Vector3.Zero);
-        Part("StainA", body, MeshBuilder.Box(new Vector3(0.16f, 0.12f, 0.02f)), stain, new Vector3(0.12f, 1.38f, 0.195f), new Vector3(0f, 0f, 20f));
-        Part("StainB", body, MeshBuilder.Box(new Vector3(0.1f, 0.2f, 0.02f)), stain, new Vector3(-0.14f, 1.1f, 0.195f), new Vector3(0f, 0f, -10f));
+        Models.Part("Torso", body, MeshBuilder.Box(new Vector3(0.62f, 0.78f, 0.38f)), cast, new Vector3(0f, 1.28f, 0f), Vector3.Zero);
+        Models.Part("Neck", body, MeshBuilder.Cylinder(0.09f, 0.16f, 8), cast, new Vector3(0f, 1.72f, 0f), Vector3.Zero);
+        Models.Part("StainA", body, MeshBuilder.Box(new Vector3(0.16f, 0.12f, 0.02f)), stain, new Vector3(0.12f, 1.38f, 0.195f), new Vector3(0f, 0f, 20f));
+        Models.Part("StainB", body, MeshBuilder.Box(new Vector3(0.1f, 0.2f, 0.02f)), stain, new Vector3(-0.14f, 1.1f, 0.195f), new Vector3(0f, 0f, -10f));
         Limbs(body, s, cast, cast);
         HeadWithFace(body, s, cast, face);
         return s;
@@ -158,7 +158,7 @@ public static class MonsterBuilder
             hipY = 0.5f, hipX = 0.11f, legLength = 0.5f, legRadius = 0.08f,
             headY = 1.52f, headRadius = 0.55f, faceSize = 0.9f, headStretch = Vector3.One,
         };
-        Part("Torso", body, MeshBuilder.Box(new Vector3(0.44f, 0.56f, 0.28f)), suit, new Vector3(0f, 0.78f, 0f), Vector3.Zero);
+        Models.Part("Torso", body, MeshBuilder.Box(new Vector3(0.44f, 0.56f, 0.28f)), suit, new Vector3(0f, 0.78f, 0f), Vector3.Zero);
         Limbs(body, s, suit, suit);
         HeadWithFace(body, s, skin, face);
         return s;
@@ -176,16 +176,16 @@ public static class MonsterBuilder
             hipY = 0.3f, hipX = 0.09f, legLength = 0.3f, legRadius = 0.045f,
             headY = 2.36f, headRadius = 0.17f, faceSize = 0.32f, headStretch = new Vector3(0.95f, 1.25f, 1f),
         };
-        Part("Shift", body, MeshBuilder.Cylinder(0.26f, 1.6f, 12), shift, new Vector3(0f, 1.1f, 0f), Vector3.Zero);
-        Part("Chest", body, MeshBuilder.Box(new Vector3(0.42f, 0.3f, 0.22f)), shift, new Vector3(0f, 2.0f, 0f), Vector3.Zero);
-        Part("Neck", body, MeshBuilder.Cylinder(0.05f, 0.16f, 8), skin, new Vector3(0f, 2.2f, 0f), Vector3.Zero);
+        Models.Part("Shift", body, MeshBuilder.Cylinder(0.26f, 1.6f, 12), shift, new Vector3(0f, 1.1f, 0f), Vector3.Zero);
+        Models.Part("Chest", body, MeshBuilder.Box(new Vector3(0.42f, 0.3f, 0.22f)), shift, new Vector3(0f, 2.0f, 0f), Vector3.Zero);
+        Models.Part("Neck", body, MeshBuilder.Cylinder(0.05f, 0.16f, 8), skin, new Vector3(0f, 2.2f, 0f), Vector3.Zero);
         Limbs(body, s, skin, skin);
         var head = HeadWithFace(body, s, skin, face);
         // the hair hangs from the head, so it follows every tilt
-        Part("HairBack", head, MeshBuilder.Box(new Vector3(0.42f, 0.95f, 0.08f)), hair, new Vector3(0f, -0.3f, -0.16f), Vector3.Zero);
-        Part("HairTop", head, MeshBuilder.Sphere(0.185f, 6, 10), hair, new Vector3(0f, 0.05f, -0.02f), Vector3.Zero);
-        Part("HairLeft", head, MeshBuilder.Box(new Vector3(0.07f, 0.75f, 0.06f)), hair, new Vector3(-0.15f, -0.3f, 0.1f), Vector3.Zero);
-        Part("HairRight", head, MeshBuilder.Box(new Vector3(0.07f, 0.75f, 0.06f)), hair, new Vector3(0.15f, -0.3f, 0.1f), Vector3.Zero);
+        Models.Part("HairBack", head, MeshBuilder.Box(new Vector3(0.42f, 0.95f, 0.08f)), hair, new Vector3(0f, -0.3f, -0.16f), Vector3.Zero);
+        Models.Part("HairTop", head, MeshBuilder.Sphere(0.185f, 6, 10), hair, new Vector3(0f, 0.05f, -0.02f), Vector3.Zero);
+        Models.Part("HairLeft", head, MeshBuilder.Box(new Vector3(0.07f, 0.75f, 0.06f)), hair, new Vector3(-0.15f, -0.3f, 0.1f), Vector3.Zero);
+        Models.Part("HairRight", head, MeshBuilder.Box(new Vector3(0.07f, 0.75f, 0.06f)), hair, new Vector3(0.15f, -0.3f, 0.1f), Vector3.Zero);
         return s;
     }
 
@@ -193,42 +193,26 @@ public static class MonsterBuilder
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var shoulder = Node(side < 0f ? "ArmL" : "ArmR", body, new Vector3(side * s.shoulderX, s.shoulderY, 0f), Vector3.Zero);
-            Part("Arm", shoulder, MeshBuilder.Cylinder(s.armRadius, s.armLength, 8), arm, new Vector3(0f, -s.armLength * 0.5f, 0f), Vector3.Zero);
-            Part("Hand", shoulder, MeshBuilder.Box(new Vector3(s.armRadius * 2.2f, s.armRadius * 3f, s.armRadius * 1.6f)), arm, new Vector3(0f, -s.armLength, 0f), Vector3.Zero);
-            var hip = Node(side < 0f ? "LegL" : "LegR", body, new Vector3(side * s.hipX, s.hipY, 0f), Vector3.Zero);
-            Part("Leg", hip, MeshBuilder.Cylinder(s.legRadius, s.legLength, 8), leg, new Vector3(0f, -s.legLength * 0.5f, 0f), Vector3.Zero);
-            Part("Foot", hip, MeshBuilder.Box(new Vector3(s.legRadius * 2.2f, s.legRadius, s.legRadius * 3.2f)), leg, new Vector3(0f, -s.legLength + s.legRadius * 0.5f, s.legRadius), Vector3.Zero);
+            var shoulder = Models.Node(side < 0f ? "ArmL" : "ArmR", body, new Vector3(side * s.shoulderX, s.shoulderY, 0f), Vector3.Zero);
+            Models.Part("Arm", shoulder, MeshBuilder.Cylinder(s.armRadius, s.armLength, 8), arm, new Vector3(0f, -s.armLength * 0.5f, 0f), Vector3.Zero);
+            Models.Part("Hand", shoulder, MeshBuilder.Box(new Vector3(s.armRadius * 2.2f, s.armRadius * 3f, s.armRadius * 1.6f)), arm, new Vector3(0f, -s.armLength, 0f), Vector3.Zero);
+            var hip = Models.Node(side < 0f ? "LegL" : "LegR", body, new Vector3(side * s.hipX, s.hipY, 0f), Vector3.Zero);
+            Models.Part("Leg", hip, MeshBuilder.Cylinder(s.legRadius, s.legLength, 8), leg, new Vector3(0f, -s.legLength * 0.5f, 0f), Vector3.Zero);
+            Models.Part("Foot", hip, MeshBuilder.Box(new Vector3(s.legRadius * 2.2f, s.legRadius, s.legRadius * 3.2f)), leg, new Vector3(0f, -s.legLength + s.legRadius * 0.5f, s.legRadius), Vector3.Zero);
         }
     }
 
     private static Transform HeadWithFace(Transform body, Shape s, Material skin, Material face)
     {
-        var head = Node("Head", body, new Vector3(0f, s.headY, 0f), Vector3.Zero);
-        var skull = Part("Skull", head, MeshBuilder.Sphere(s.headRadius, 10, 14), skin, Vector3.Zero, Vector3.Zero);
+        var head = Models.Node("Head", body, new Vector3(0f, s.headY, 0f), Vector3.Zero);
+        var skull = Models.Part("Skull", head, MeshBuilder.Sphere(s.headRadius, 10, 14), skin, Vector3.Zero, Vector3.Zero);
         skull.localScale = s.headStretch;
         // the quad shows its picture towards -Z and with the picture's rows the other way up: turned
         // over and round, it looks where the monster walks, chin down
-        Part("Face", head, MeshBuilder.Quad(s.faceSize, s.faceSize), face, new Vector3(0f, 0f, s.headRadius * s.headStretch.Z + 0.01f), new Vector3(0f, 180f, 180f));
+        Models.Part("Face", head, MeshBuilder.Quad(s.faceSize, s.faceSize), face, new Vector3(0f, 0f, s.headRadius * s.headStretch.Z + 0.01f), new Vector3(0f, 180f, 180f));
         return head;
     }
 
-    private static Transform Node(string name, Transform parent, Vector3 position, Vector3 euler)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.transform.localEulerAngles = euler;
-        return obj.transform;
-    }
-
-    private static Transform Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 euler)
-    {
-        var t = Node(name, parent, position, euler);
-        var r = t.gameObject.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = material;
-        return t;
-    }
 
     // ---- the controller ------------------------------------------------------------------------
 
