@@ -17,6 +17,9 @@ public static class ScriptParser
         ["drag"] = (4, 4),
         ["stick"] = (4, 4),
         ["key"] = (2, 2),
+        ["click"] = (1, 1),
+        ["mouse"] = (2, 4),
+        ["pad"] = (3, 5),
         ["invoke"] = (3, 4),
         ["state"] = (0, 0),
         ["screenshot"] = (1, 1),
@@ -81,14 +84,92 @@ public static class ScriptParser
                 NonNegative(c, 3);
                 break;
             case "key":
-                if (!Enum.TryParse<Key>(c.args[0], true, out _))
+                if (!Enum.TryParse<Key>(c.args[0], true, out _) || int.TryParse(c.args[0], out _))
                 {
                     throw new ScriptError(c.line, "unknown key '" + c.args[0] + "'");
                 }
                 NonNegative(c, 1);
                 break;
+            case "mouse":
+                CheckMouse(c);
+                break;
+            case "pad":
+                CheckPad(c);
+                break;
         }
     }
+
+    // mouse move DX DY [SECONDS] | mouse down|up|click left|right|middle
+    private static void CheckMouse(ScriptCommand c)
+    {
+        switch (c.args[0])
+        {
+            case "move":
+                if (c.args.Length < 3)
+                {
+                    throw new ScriptError(c.line, "mouse move takes DX DY [SECONDS]");
+                }
+                Number(c, 1);
+                Number(c, 2);
+                if (c.args.Length > 3)
+                {
+                    NonNegative(c, 3);
+                }
+                break;
+            case "down":
+            case "up":
+            case "click":
+                if (c.args.Length != 2 || MouseButton(c.args[1]) < 0)
+                {
+                    throw new ScriptError(c.line, "mouse " + c.args[0] + " takes left, right or middle");
+                }
+                break;
+            default:
+                throw new ScriptError(c.line, "mouse takes move, down, up or click, got '" + c.args[0] + "'");
+        }
+    }
+
+    // pad stick left|right X Y SECONDS | pad button NAME SECONDS | pad trigger left|right VALUE SECONDS
+    private static void CheckPad(ScriptCommand c)
+    {
+        switch (c.args[0])
+        {
+            case "stick":
+                if (c.args.Length != 5 || (c.args[1] != "left" && c.args[1] != "right"))
+                {
+                    throw new ScriptError(c.line, "pad stick takes left|right X Y SECONDS");
+                }
+                if (Math.Abs(Number(c, 2)) > 1f || Math.Abs(Number(c, 3)) > 1f)
+                {
+                    throw new ScriptError(c.line, "pad stick X and Y lie in -1..1");
+                }
+                NonNegative(c, 4);
+                break;
+            case "button":
+                if (c.args.Length != 3 || !Enum.TryParse<GamepadButton>(c.args[1], true, out _) || int.TryParse(c.args[1], out _))
+                {
+                    throw new ScriptError(c.line, "pad button takes one of " + string.Join(", ", Enum.GetNames(typeof(GamepadButton))) + " and SECONDS");
+                }
+                NonNegative(c, 2);
+                break;
+            case "trigger":
+                if (c.args.Length != 4 || (c.args[1] != "left" && c.args[1] != "right"))
+                {
+                    throw new ScriptError(c.line, "pad trigger takes left|right VALUE SECONDS");
+                }
+                float v = Number(c, 2);
+                if (v < 0f || v > 1f)
+                {
+                    throw new ScriptError(c.line, "pad trigger VALUE lies in 0..1");
+                }
+                NonNegative(c, 3);
+                break;
+            default:
+                throw new ScriptError(c.line, "pad takes stick, button or trigger, got '" + c.args[0] + "'");
+        }
+    }
+
+    public static int MouseButton(string name) => name == "left" ? 0 : name == "right" ? 1 : name == "middle" ? 2 : -1;
 
     public static float Number(ScriptCommand c, int index)
     {

@@ -127,6 +127,22 @@ public sealed class ScriptRunner
                 yield return true;
                 break;
             }
+            case "click":
+            {
+                // the mouse's left button, where a free cursor would click
+                input.SetMousePosition(CentreOf(c, c.args[0]));
+                input.SetMouseButton(0, true);
+                yield return true;
+                input.SetMouseButton(0, false);
+                yield return true;
+                break;
+            }
+            case "mouse":
+                foreach (var frame in Mouse(c)) yield return frame;
+                break;
+            case "pad":
+                foreach (var frame in Pad(c)) yield return frame;
+                break;
             case "invoke":
                 Invoke(c);
                 break;
@@ -147,6 +163,71 @@ public sealed class ScriptRunner
                     throw new ScriptError(c.line, "the screenshot could not be saved to " + c.args[0]);
                 }
                 break;
+        }
+    }
+
+    private IEnumerable<bool> Mouse(ScriptCommand c)
+    {
+        if (c.args[0] == "move")
+        {
+            var by = new Vector2(ScriptParser.Number(c, 1), ScriptParser.Number(c, 2));
+            int n = c.args.Length > 3 ? Math.Max(1, FramesFor(ScriptParser.Number(c, 3))) : 1;
+            for (int i = 0; i < n; i++)
+            {
+                input.MoveMouse(by / n);
+                yield return true;
+            }
+            yield break;
+        }
+        int button = ScriptParser.MouseButton(c.args[1]);
+        if (c.args[0] != "up")
+        {
+            input.SetMouseButton(button, true);
+            yield return true;
+        }
+        if (c.args[0] != "down")
+        {
+            input.SetMouseButton(button, false);
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> Pad(ScriptCommand c)
+    {
+        int frames = Math.Max(1, FramesFor(ScriptParser.Number(c, c.args.Length - 1)));
+        switch (c.args[0])
+        {
+            case "stick":
+            {
+                bool left = c.args[1] == "left";
+                var x = left ? GamepadAxis.LeftStickX : GamepadAxis.RightStickX;
+                var y = left ? GamepadAxis.LeftStickY : GamepadAxis.RightStickY;
+                input.SetAxis(x, ScriptParser.Number(c, 2));
+                input.SetAxis(y, ScriptParser.Number(c, 3));
+                for (int i = 0; i < frames; i++) yield return true;
+                input.SetAxis(x, 0f);
+                input.SetAxis(y, 0f);
+                yield return true;
+                break;
+            }
+            case "button":
+            {
+                var button = Enum.Parse<GamepadButton>(c.args[1], true);
+                input.SetGamepadButton(button, true);
+                for (int i = 0; i < frames; i++) yield return true;
+                input.SetGamepadButton(button, false);
+                yield return true;
+                break;
+            }
+            default:
+            {
+                var axis = c.args[1] == "left" ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger;
+                input.SetAxis(axis, ScriptParser.Number(c, 2));
+                for (int i = 0; i < frames; i++) yield return true;
+                input.SetAxis(axis, 0f);
+                yield return true;
+                break;
+            }
         }
     }
 

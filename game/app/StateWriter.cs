@@ -25,6 +25,10 @@ public static class StateWriter
             WriteGameInfo(w);
             var game = GameManager.existing;
             w.WriteBoolean("enemyCanFollow", game != null && game.enemyCanFollow);
+            w.WriteStartObject("input");
+            w.WriteString("lastDevice", Input.lastDevice.ToString().ToLowerInvariant());
+            w.WriteBoolean("cursorLocked", Cursor.locked);
+            w.WriteEndObject();
             WritePlayer(w);
             WriteMonsters(w);
             WriteUi(w);
@@ -67,6 +71,9 @@ public static class StateWriter
         w.WriteNumber("yaw", Math.Round(EulerMath.WrapSigned(player.transform.eulerAngles.Y), 3));
         float pitch = player.frontCamera != null ? player.frontCamera.transform.localEulerAngles.X : 0f;
         w.WriteNumber("pitch", Math.Round(EulerMath.WrapSigned(pitch), 3));
+        var render = GameManager.existing?.myRender;
+        var flash = render != null && render.day != null ? render.day.flash : null;
+        w.WriteBoolean("flashlight", flash != null && flash.activeInHierarchy);
         w.WriteEndObject();
     }
 

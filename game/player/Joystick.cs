@@ -23,8 +23,14 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
 
     private static readonly Vector2 middle = new Vector2(0.5f, 0.5f);
 
-    public float Horizontal => snapX ? SnapFloat(input.X, AxisOptions.Horizontal) : input.X;
-    public float Vertical => snapY ? SnapFloat(input.Y, AxisOptions.Vertical) : input.Y;
+    // What a keyboard or a gamepad asks of this control (length at most 1). A finger on the control
+    // overrides it; otherwise the control reports it as its own value.
+    [NonSerialized] public Vector2 deviceInput;
+
+    private Vector2 value => pressTime > 0f || input != Vector2.Zero ? input : deviceInput;
+
+    public float Horizontal => snapX ? SnapFloat(value.X, AxisOptions.Horizontal) : value.X;
+    public float Vertical => snapY ? SnapFloat(value.Y, AxisOptions.Vertical) : value.Y;
     public Vector2 Direction => new Vector2(Horizontal, Vertical);
 
     // Inside a physics step the time step is the fixed one, so this asks for more than two of those.
@@ -154,7 +160,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
         }
         if (axisOptions == AxisOptions.Both)
         {
-            float angle = AngleFromUp(input);
+            float angle = AngleFromUp(this.value);
             if (snapAxis == AxisOptions.Horizontal)
             {
                 if (angle < 22.5f || angle > 157.5f)

@@ -44,10 +44,8 @@ public class PlayerController : Singleton<PlayerController>
     public DeltaPosition deltaPosition;
     public float breathTime;
 
-    // The look's finger movement not yet handed to a physics step. A frame without a step keeps its
-    // share for the next one, and a step takes it once, so the view turns by exactly what the finger
-    // moved whatever the frame rate.
-    [NonSerialized] private Vector2 pendingLook;
+    // the keyboard, mouse and gamepad, when the scene has them (they register themselves)
+    public DeviceControls deviceControls { get; set; }
 
     protected override void Start()
     {
@@ -71,15 +69,44 @@ public class PlayerController : Singleton<PlayerController>
         breathSource?.Play();
     }
 
-    protected override void Update()
+    // What the controls ask for is read before this frame's physics steps, so a key or a stick
+    // moves the player in the same frame; the look turns body and view right here, every frame, so
+    // the drawn view follows the mouse at any display rate and the steps walk the heading it shows.
+    protected override void EarlyUpdate()
     {
+        deviceControls?.Read();
         if (movementJoystick == null || turnJoystick == null)
         {
             return; // a bare controller (no controls wired) keeps what others wrote
         }
+        if (deviceControls != null)
+        {
+            movementJoystick.deviceInput = deviceControls.move;
+        }
         movement = new Vector3(movementJoystick.Horizontal * activeSpeed, 0f, movementJoystick.Vertical * activeSpeed);
         deltaPosition.CalculateTouch(new Vector2(turnJoystick.Horizontal * rotateSpeed, turnJoystick.Vertical * rotateSpeed));
-        pendingLook += deltaPosition.result;
+
+        // the look stick counts only once a press has been dragged for a few steps, so a new press
+        // far from the last rest does not jerk the view; the devices count as they come
+        var look = turnJoystick.canMove ? deltaPosition.result : Vector2.Zero;
+        if (deviceControls != null)
+        {
+            look += deviceControls.look * rotateSpeed;
+        }
+        // a pause holds the view with everything else; so does any other view being live or blending
+        if (look != Vector2.Zero && Time.deltaTime > 0f && ViewIsFront())
+        {
+            RotateX(-look.Y);
+            RotateY(look.X);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (movementJoystick == null || turnJoystick == null)
+        {
+            return;
+        }
         velocity = movement.Length();
         playerAnim?.SetSpeed(velocity);
         handAnim?.SetFloat(speedId, velocity);
@@ -108,15 +135,6 @@ public class PlayerController : Singleton<PlayerController>
             return;
         }
         rb.velocity = transform.TransformDirection(movement);
-        var look = pendingLook;
-        pendingLook = Vector2.Zero;
-        // the look freezes while another view is live or a blend runs, and until a press has been
-        // dragged for a few steps, so a new press far from the last rest does not jerk the view
-        if (ViewIsFront() && turnJoystick.canMove)
-        {
-            RotateX(-look.Y);
-            RotateY(look.X);
-        }
     }
 
     private bool ViewIsFront()
@@ -174,7 +192,8 @@ public class PlayerController : Singleton<PlayerController>
         }
     }
 
-    // Pitch, held between 30 degrees up and 30 down.
+    // Pitch, held between 30 degrees up and 30 down. Body and view take the accumulated turn at once
+    // (a follow rate that is reached within a frame at every rate we draw at), so the mouse is raw.
     public void RotateX(float swerve)
     {
         var t = rotateX.transform;
@@ -190,7 +209,7 @@ public class PlayerController : Singleton<PlayerController>
         }
         t.rotation = EulerMath.FromEuler(a, 0f, 0f);
         var camera = frontCamera.transform;
-        camera.localRotation = Quaternion.Slerp(camera.localRotation, t.rotation, Math.Clamp(Time.deltaTime * followRate, 0f, 1f));
+        camera.localRotation = Quaternion.Slerp(camera.localRotation, t.rotation, Follow());
     }
 
     // Heading, without a limit.
@@ -198,8 +217,12 @@ public class PlayerController : Singleton<PlayerController>
     {
         var t = rotateY.transform;
         t.Rotate(new Vector3(0f, swerve, 0f));
-        transform.rotation = Quaternion.Slerp(transform.rotation, t.rotation, Math.Clamp(Time.deltaTime * followRate, 0f, 1f));
+        transform.rotation = Quaternion.Slerp(transform.rotation, t.rotation, Follow());
     }
+
+    // The follow of one physics step: a step is never shorter than the fixed one, so a frame at a high
+    // display rate does not turn a raw mouse into a lagging one.
+    private static float Follow() => Math.Clamp(Math.Max(Time.deltaTime, Time.fixedDeltaTime) * followRate, 0f, 1f);
 
     public void FastFxController(float speed)
     {

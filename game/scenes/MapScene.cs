@@ -109,26 +109,35 @@ public sealed class MapScene : SceneBuilder
         hud.startButton = menu.start;
 
         var run = HudBuilder.Build(c, hud, sounds.fingerSnap);
-        // the on-screen controls of the run: movement on the left, the look on the right, the
-        // actions beside them
-        controls.moveJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "MoveJoystick", Ui.bottomLeft, new Vector2(70f, 70f), 260f);
-        controls.turnJoystick = JoystickBuilder.Build<FixedJoystick>(run.run.transform, "LookJoystick", Ui.bottomRight, new Vector2(-230f, 110f), 260f);
+        // the on-screen controls of the run, in a group that fades out for keyboard, mouse and
+        // gamepad play: movement on the left, the look on the right, the actions beside them
+        var desk = ControlsBuilder.Build(run.run.transform, controller, hands);
+        var touch = desk.touch.transform;
+        controls.moveJoystick = JoystickBuilder.Build<FixedJoystick>(touch, "MoveJoystick", Ui.bottomLeft, new Vector2(70f, 70f), 260f);
+        controls.turnJoystick = JoystickBuilder.Build<FixedJoystick>(touch, "LookJoystick", Ui.bottomRight, new Vector2(-230f, 110f), 260f);
         game.moveJoystick = controls.moveJoystick;
-        var kick = Ui.Button(run.run.transform, "KickButton", "KICK", Ui.bottomRight, new Vector2(-30f, 250f), new Vector2(140f, 86f), null, 26f);
+        var kick = Ui.Button(touch, "KickButton", "KICK", Ui.bottomRight, new Vector2(-30f, 250f), new Vector2(140f, 86f), null, 26f);
         kick.onClick.Bind(hands, nameof(PlayerAnim.Kick));
-        var punch = Ui.Button(run.run.transform, "PunchButton", "PUNCH", Ui.bottomRight, new Vector2(-30f, 144f), new Vector2(140f, 86f), null, 26f);
+        var punch = Ui.Button(touch, "PunchButton", "PUNCH", Ui.bottomRight, new Vector2(-30f, 144f), new Vector2(140f, 86f), null, 26f);
         punch.onClick.Bind(hands, nameof(PlayerAnim.Punch));
-        var runFast = Ui.Button(run.run.transform, "RunFastButton", "RUN", Ui.bottomLeft, new Vector2(70f, 350f), new Vector2(150f, 76f), null, 26f);
+        var runFast = Ui.Button(touch, "RunFastButton", "RUN", Ui.bottomLeft, new Vector2(70f, 350f), new Vector2(150f, 76f), null, 26f);
         var runHold = runFast.gameObject.AddComponent<HoldEvents>();
         runHold.onDown.Bind(controller, nameof(PlayerController.RunFast));
         runHold.onUp.Bind(controller, nameof(PlayerController.StopFast));
-        var lookBack = Ui.Button(run.run.transform, "LookBackButton", "BEHIND", Ui.bottomLeft, new Vector2(236f, 350f), new Vector2(150f, 76f), null, 24f);
+        var lookBack = Ui.Button(touch, "LookBackButton", "BEHIND", Ui.bottomLeft, new Vector2(236f, 350f), new Vector2(150f, 76f), null, 24f);
         var lookHold = lookBack.gameObject.AddComponent<HoldEvents>();
         lookHold.onDown.Bind(controller, nameof(PlayerController.LookBack), true);
         lookHold.onUp.Bind(controller, nameof(PlayerController.LookBack), false);
-        var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
+        var flashButton = Ui.Button(touch, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Open), true);
+        // the desktop's keys press the same controls (and the pause panel's buttons)
+        desk.device.runHold = runHold;
+        desk.device.lookBackHold = lookHold;
+        desk.device.lightButton = flashButton;
+        desk.device.pauseButton = run.pause;
+        desk.device.resumeButton = run.resume;
+        ControlsBuilder.Panel(c, c.Find("SettingsPanel/Box"), desk.device, desk.touch);
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
 

@@ -179,9 +179,10 @@ public static class MenuBuilder
         sensitivity.slider = slider;
         slider.onValueChanged.Bind(sensitivity, nameof(Sensitivity.OnValueChanged));
 
-        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-140f, -168f), new Vector2(250f, 64f), null, 24f);
+        // the third place in this row is the list of controls (ControlsBuilder)
+        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-195f, -168f), new Vector2(180f, 64f), null, 24f);
         terms.onClick.Bind(links, nameof(Links.OnTerm));
-        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(140f, -168f), new Vector2(250f, 64f), null, 24f);
+        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(0f, -168f), new Vector2(180f, 64f), null, 24f);
         privacy.onClick.Bind(links, nameof(Links.OnPrivacyPolicy));
         var close = Ui.Button(box.transform, "SettingsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);

@@ -32,6 +32,7 @@ public static class PlayerBuilder
         var body = player.AddComponent<Rigidbody>();
         body.useGravity = false;
         body.freezeRotation = true;
+        body.interpolate = true; // drawn smoothly between the 50 Hz steps at any display rate
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
         capsule.height = 1.8f;

@@ -61,14 +61,14 @@ public class InputTests
 
         game.Frame();
         Assert.Equal("0:Began@30,40 d0,0", Touches());
-        Assert.True(Input.GetMouseButtonDown(0)); // finger 0 is the mouse's left button, as in the window
-        Assert.Equal(new Vector2(30f, 40f), Input.mousePosition);
+        Assert.False(Input.GetMouseButton(0)); // a finger is no mouse button
+        Assert.Equal(InputDevice.Touch, Input.lastDevice);
+        Assert.Equal(new Vector2(30f, 40f), Input.mousePosition); // the primary pointer, on a touch screen
         Assert.True(Input.GetKeyDown(Key.Space) && Input.GetKey(Key.Space) && Input.anyKeyDown);
         Assert.False(Input.GetKeyUp(Key.Space));
 
         game.Frame();
         Assert.Equal("0:Ended@30,40 d0,0", Touches());
-        Assert.True(Input.GetMouseButtonUp(0));
         Assert.True(Input.GetKeyUp(Key.Space));
         Assert.False(Input.GetKey(Key.Space) || Input.GetKeyDown(Key.Space));
         Assert.Equal(0, script.pendingCount);
@@ -105,5 +105,40 @@ public class InputTests
         game.Frame();
         Assert.True(Input.GetKeyUp(Key.W));
         Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.LeftStickY));
+    }
+
+    [Fact]
+    public void TheMouseIsAPointerWhileTheCursorIsFreeAndOnlyAMouseOnceItIsCaptured()
+    {
+        var (game, script) = Start();
+        using var _ = game;
+
+        script.SetMousePosition(new Vector2(300f, 200f));
+        script.SetMouseButton(0, true);
+        game.Frame();
+        Assert.Equal(1, Input.touchCount);
+        Assert.True(Input.GetTouch(0).isMouse && Input.GetTouch(0).phase == TouchPhase.Began);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(InputDevice.Mouse, Input.lastDevice);
+
+        // captured: the held button lets go of the interface, and the mouse's motion is read raw
+        Cursor.lockRequested = true;
+        game.Frame();
+        Assert.True(Cursor.locked);
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).phase);
+        script.MoveMouse(new Vector2(12f, -3f));
+        game.Frame();
+        Assert.Equal(0, Input.touchCount);
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(new Vector2(12f, -3f), Input.mouseDelta);
+        Assert.Equal(new Vector2(300f, 200f), Input.mousePosition); // a captured cursor stays put
+        game.Frame();
+        Assert.Equal(Vector2.Zero, Input.mouseDelta);
+
+        // a window that loses focus gives the cursor back
+        script.focused = false;
+        game.Frame();
+        Assert.False(Cursor.locked);
+        Assert.False(Input.focused);
     }
 }

@@ -16,7 +16,16 @@ public interface IInputSource
     bool mousePresent { get; }
     Vector2 mousePosition { get; }
     float mouseScroll { get; }
+    // How far the mouse itself moved since the last poll, in pixels, y up: raw motion while the
+    // cursor is captured, so it keeps coming at the window's edge.
+    Vector2 mouseDelta { get; }
     bool GetMouseButton(int button);
+
+    // Captured: the cursor is hidden and held in the window, and the mouse is no pointer. A source
+    // that has no cursor just remembers what it was asked.
+    bool cursorLocked { get; set; }
+    // Whether the game's window has the keyboard and mouse (always, without a window).
+    bool focused { get; }
 
     bool GetKey(Key key);
 

@@ -21,8 +21,12 @@ public static class Input
     private static readonly float[] padAxes = new float[axes];
     private static bool padConnected;
     private static Vector2 mousePos;
+    private static Vector2 mouseMotion;
     private static bool mouseHere;
     private static float scroll;
+    private static bool hasFocus = true;
+    // a stick pushed this far counts as the gamepad being used
+    private const float padActivity = 0.35f;
 
     private static Touch[] touches = new Touch[8];
     private static int touchTotal;
@@ -69,6 +73,13 @@ public static class Input
     public static Vector2 mousePosition => mousePos;
     public static bool mousePresent => mouseHere;
     public static float mouseScrollDelta => scroll;
+    // The mouse's own motion this frame in pixels, y up (raw while the cursor is captured).
+    public static Vector2 mouseDelta => mouseMotion;
+    public static bool focused => hasFocus;
+
+    // The kind of device that was used last, and the frame it was used in.
+    public static InputDevice lastDevice { get; private set; }
+    public static int lastDeviceFrame { get; private set; }
 
     public static bool GetMouseButton(int button) => (uint)button < mouseButtons && mouse[button];
     public static bool GetMouseButtonDown(int button) => (uint)button < mouseButtons && mouse[button] && !mouseBefore[button];
@@ -101,8 +112,14 @@ public static class Input
         Array.Clear(padAxes);
         padConnected = false;
         mousePos = Vector2.Zero;
+        mouseMotion = Vector2.Zero;
         mouseHere = false;
         scroll = 0f;
+        hasFocus = true;
+        lastDevice = InputDevice.None;
+        lastDeviceFrame = 0;
+        Cursor.lockRequested = false;
+        Cursor.locked = false;
         touchTotal = 0;
         touchTotalBefore = 0;
         anyDownCount = 0;
@@ -115,7 +132,10 @@ public static class Input
     internal static void Refresh(IInputSource source, int frameNumber)
     {
         frame = frameNumber;
+        source.cursorLocked = Cursor.lockRequested;
         source.Poll();
+        hasFocus = source.focused;
+        Cursor.locked = source.cursorLocked && hasFocus;
 
         Swap(ref keys, ref keysBefore);
         anyDownCount = 0;
@@ -135,26 +155,47 @@ public static class Input
                 anyPressed |= !keysBefore[(int)k];
             }
         }
+        if (anyPressed)
+        {
+            Used(InputDevice.Keyboard);
+        }
 
         Swap(ref mouse, ref mouseBefore);
         for (int b = 0; b < mouseButtons; b++)
         {
             mouse[b] = source.GetMouseButton(b);
+            if (mouse[b] && !mouseBefore[b])
+            {
+                Used(InputDevice.Mouse);
+            }
         }
         mousePos = source.mousePosition;
         mouseHere = source.mousePresent;
         scroll = source.mouseScroll;
+        var motion = source.mouseDelta;
+        mouseMotion = keysHeldBack || !hasFocus || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) ? Vector2.Zero : motion;
+        if (mouseMotion != Vector2.Zero || scroll != 0f)
+        {
+            Used(InputDevice.Mouse);
+        }
 
         Swap(ref pad, ref padBefore);
         padConnected = source.gamepadConnected;
+        bool padUsed = false;
         for (int b = 0; b < allPadButtons.Length; b++)
         {
             pad[b] = padConnected && !keysHeldBack && source.GetGamepadButton(allPadButtons[b]);
+            padUsed |= pad[b] && !padBefore[b];
         }
         for (int a = 0; a < axes; a++)
         {
             float v = padConnected && !keysHeldBack ? source.GetGamepadAxis((GamepadAxis)a) : 0f;
             padAxes[a] = float.IsNaN(v) ? 0f : v;
+            padUsed |= Math.Abs(padAxes[a]) > padActivity;
+        }
+        if (padUsed)
+        {
+            Used(InputDevice.Gamepad);
         }
 
         RefreshTouches(source);
@@ -168,11 +209,20 @@ public static class Input
             Array.Resize(ref samples, n * 2);
             sampleTaken = new bool[samples.Length];
         }
+        // a captured mouse is no pointer: its button presses are the game's, not the interface's
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
-            samples[i] = source.GetPointer(i);
-            sampleTaken[i] = false;
+            var sample = source.GetPointer(i);
+            if (sample.isMouse && Cursor.locked)
+            {
+                continue;
+            }
+            samples[kept] = sample;
+            sampleTaken[kept] = false;
+            kept++;
         }
+        n = kept;
 
         Swap(ref touches, ref touchesBefore);
         touchTotalBefore = touchTotal;
@@ -189,22 +239,32 @@ public static class Input
             int s = FindSample(before.fingerId, n);
             if (s < 0)
             {
-                Add(new Touch(before.fingerId, before.position, Vector2.Zero, TouchPhase.Ended));
+                Add(new Touch(before.fingerId, before.position, Vector2.Zero, TouchPhase.Ended, before.isMouse));
                 continue;
             }
             sampleTaken[s] = true;
             var sample = samples[s];
             var delta = sample.position - before.position;
             var phase = sample.canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            Add(new Touch(before.fingerId, sample.position, delta, phase));
+            Add(new Touch(before.fingerId, sample.position, delta, phase, before.isMouse));
         }
         for (int s = 0; s < n; s++)
         {
             if (!sampleTaken[s] && !samples[s].canceled && FindTouch(samples[s].id) < 0)
             {
-                Add(new Touch(samples[s].id, samples[s].position, Vector2.Zero, TouchPhase.Began));
+                Add(new Touch(samples[s].id, samples[s].position, Vector2.Zero, TouchPhase.Began, samples[s].isMouse));
+                if (!samples[s].isMouse)
+                {
+                    Used(InputDevice.Touch);
+                }
             }
         }
+    }
+
+    private static void Used(InputDevice device)
+    {
+        lastDevice = device;
+        lastDeviceFrame = frame;
     }
 
     private static int FindSample(int id, int n)

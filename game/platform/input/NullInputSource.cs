@@ -10,6 +10,9 @@ public sealed class NullInputSource : IInputSource
     public bool mousePresent => false;
     public Vector2 mousePosition => Vector2.Zero;
     public float mouseScroll => 0f;
+    public Vector2 mouseDelta => Vector2.Zero;
+    public bool cursorLocked { get; set; }
+    public bool focused => true;
     public bool GetMouseButton(int button) => false;
     public bool GetKey(Key key) => false;
     public bool gamepadConnected => false;

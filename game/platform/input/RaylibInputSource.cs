@@ -29,14 +29,21 @@ public sealed class RaylibInputSource : IInputSource
     private PointerSample[] pointers = new PointerSample[10];
     private int pointerTotal;
     private Vector2 mousePos;
+    private Vector2 motion;
     private float scroll;
     private bool padHere;
+    private bool wantLocked;
+    private bool isLocked;
+    private bool hasFocus = true;
+    private bool cursorJustChanged;
 
     public void Poll()
     {
         float sw = Math.Max(1, Raylib.GetScreenWidth());
         float sh = Math.Max(1, Raylib.GetScreenHeight());
         var toGame = new Vector2(Screen.width / sw, Screen.height / sh);
+        hasFocus = Raylib.IsWindowFocused();
+        ApplyCursor();
 
         for (int i = 0; i < keyMap.Length; i++)
         {
@@ -48,11 +55,15 @@ public sealed class RaylibInputSource : IInputSource
         var raw = Raylib.GetMousePosition();
         mousePos = ToGame(raw, sh, toGame);
         scroll = Raylib.GetMouseWheelMove();
+        var d = Raylib.GetMouseDelta();
+        // the cursor is put in the middle when it is captured: that jump is no motion of the mouse
+        motion = cursorJustChanged ? Vector2.Zero : new Vector2(d.X * toGame.X, -d.Y * toGame.Y);
+        cursorJustChanged = false;
 
         pointerTotal = 0;
-        if (mouse[0])
+        if (mouse[0] && !isLocked)
         {
-            Push(new PointerSample(0, mousePos));
+            Push(new PointerSample(0, mousePos, false, true));
         }
         int touchTotal = Raylib.GetTouchPointCount();
         for (int i = 0; i < touchTotal; i++)
@@ -87,6 +98,36 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
+    // Captured only while the window has focus: a player who switches away gets the cursor back and
+    // clicks into the game to hand it over again.
+    private void ApplyCursor()
+    {
+        bool want = wantLocked && hasFocus;
+        if (want == isLocked)
+        {
+            return;
+        }
+        if (want)
+        {
+            // raw motion where the system offers it: no acceleration from the desktop's settings
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+        isLocked = want;
+        cursorJustChanged = true;
+    }
+
+    public bool cursorLocked
+    {
+        get => isLocked;
+        set => wantLocked = value;
+    }
+
+    public bool focused => hasFocus;
+    public Vector2 mouseDelta => motion;
     public int pointerCount => pointerTotal;
     public PointerSample GetPointer(int index) => pointers[index];
     public bool mousePresent => true;

@@ -42,10 +42,18 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<(Channel channel, int id)> waiting = new List<(Channel, int)>();
     private Vector2 mousePos;
     private bool mouseSetExplicitly;
+    private Vector2 motionPending;
+    private Vector2 motion;
+
+    // The id the held left mouse button has among the pointers (fingers use their own ids).
+    public const int mousePointerId = 100;
 
     public bool mousePresent { get; set; }
     public bool gamepadConnected { get; set; }
     public float mouseScroll { get; set; }
+    public bool cursorLocked { get; set; }
+    public bool focused { get; set; } = true;
+    public Vector2 mouseDelta => motion;
 
     // Changes not yet seen by a poll; a script steps frames until this is zero.
     public int pendingCount => queue.Count;
@@ -137,6 +145,18 @@ public sealed class ScriptedInputSource : IInputSource
         mouseSetExplicitly = true;
     }
 
+    // The mouse moves by delta pixels (y up): the next poll reports it as the mouse's motion and,
+    // unless the cursor is captured, the pointer moves with it.
+    public void MoveMouse(Vector2 delta)
+    {
+        motionPending += delta;
+        if (!cursorLocked)
+        {
+            mousePos += delta;
+            mouseSetExplicitly = true;
+        }
+    }
+
     public void SetAxis(GamepadAxis axis, float value)
     {
         gamepadConnected = true;
@@ -174,6 +194,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Poll()
     {
+        motion = motionPending;
+        motionPending = Vector2.Zero;
         // a canceled pointer is reported once
         for (int i = fingers.Count - 1; i >= 0; i--)
         {
@@ -212,31 +234,23 @@ public sealed class ScriptedInputSource : IInputSource
         return false;
     }
 
-    public int pointerCount => fingers.Count;
+    // The fingers, then the mouse while its left button is held, as in the window.
+    public int pointerCount => fingers.Count + (mouseButtons[0] ? 1 : 0);
 
     public PointerSample GetPointer(int index)
     {
+        if (index == fingers.Count)
+        {
+            return new PointerSample(mousePointerId, mousePos, false, true);
+        }
         var f = fingers[index];
         return new PointerSample(f.id, f.position, f.canceled);
     }
 
-    // Follows pointer 0 unless the script placed the mouse itself.
+    // Follows pointer 0 (the primary finger) unless the script placed or moved the mouse itself.
     public Vector2 mousePosition => mousePos;
 
-    // Pointer 0 is the mouse's left button, as in the window.
-    public bool GetMouseButton(int button)
-    {
-        if ((uint)button >= (uint)mouseButtons.Length)
-        {
-            return false;
-        }
-        if (mouseButtons[button])
-        {
-            return true;
-        }
-        int i = button == 0 ? IndexOf(fingers, 0) : -1;
-        return i >= 0 && !fingers[i].canceled;
-    }
+    public bool GetMouseButton(int button) => (uint)button < (uint)mouseButtons.Length && mouseButtons[button];
 
     public bool GetKey(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
     public float GetGamepadAxis(GamepadAxis axis) => axes[(int)axis];

@@ -8,9 +8,11 @@ public struct Touch
     public Vector2 position;
     public Vector2 deltaPosition;
     public TouchPhase phase;
+    public bool isMouse; // the held mouse button, not a finger
 
-    public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase)
+    public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase, bool isMouse = false)
     {
+        this.isMouse = isMouse;
         this.fingerId = fingerId;
         this.position = position;
         this.deltaPosition = deltaPosition;

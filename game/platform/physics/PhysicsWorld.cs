@@ -143,7 +143,18 @@ public sealed class PhysicsWorld : EngineSystem
             var b = bodies[i];
             if (b.owner.activeInHierarchy)
             {
+                if (b.interpolate)
+                {
+                    b.posePrevious = b.transform.position;
+                    b.turnPrevious = b.transform.rotation;
+                }
                 mover.Move(b, dt);
+                if (b.interpolate)
+                {
+                    b.poseCurrent = b.transform.position;
+                    b.turnCurrent = b.transform.rotation;
+                    b.poseKnown = true;
+                }
             }
             else
             {
@@ -161,6 +172,65 @@ public sealed class PhysicsWorld : EngineSystem
         contacts.Find(pairs);
         pairs.Report();
     }
+
+    // Puts every blended body back on its own pose for the steps. A body whose transform is not where
+    // it was last drawn was moved by the game (a teleport, a respawn): it starts again from there,
+    // with nothing to blend from.
+    protected internal override void OnBeforePhysics()
+    {
+        for (int i = 0; i < bodyTotal; i++)
+        {
+            var b = bodies[i];
+            if (!b.interpolate)
+            {
+                b.poseKnown = false;
+                continue;
+            }
+            var t = b.transform;
+            var at = t.position;
+            var turn = t.rotation;
+            bool turned = !RotationFrozen(b) && Math.Abs(Quaternion.Dot(turn, b.turnDrawn)) < 0.9999999f;
+            if (!b.poseKnown || turned || Vector3.DistanceSquared(at, b.poseDrawn) > 1e-10f)
+            {
+                b.posePrevious = b.poseCurrent = b.poseDrawn = at;
+                b.turnPrevious = b.turnCurrent = b.turnDrawn = turn;
+                b.poseKnown = true;
+                continue;
+            }
+            t.position = b.poseCurrent;
+            if (!RotationFrozen(b))
+            {
+                t.rotation = b.turnCurrent;
+            }
+        }
+    }
+
+    // Draws every blended body between its last two steps by how far time has gone into the next.
+    // A body whose turn is locked keeps the rotation the game gives it (the player's look turns it
+    // every frame), so only its position is blended.
+    protected internal override void OnAfterPhysics()
+    {
+        float share = World.current.clock.fixedStepFraction;
+        for (int i = 0; i < bodyTotal; i++)
+        {
+            var b = bodies[i];
+            if (!b.interpolate || !b.poseKnown)
+            {
+                continue;
+            }
+            var t = b.transform;
+            var at = Vector3.Lerp(b.posePrevious, b.poseCurrent, share);
+            t.position = at;
+            b.poseDrawn = t.position;
+            if (!RotationFrozen(b))
+            {
+                t.rotation = Quaternion.Slerp(b.turnPrevious, b.turnCurrent, share);
+            }
+            b.turnDrawn = t.rotation;
+        }
+    }
+
+    private static bool RotationFrozen(Rigidbody b) => (b.constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
 
     private void GatherStatics()
     {

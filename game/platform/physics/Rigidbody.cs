@@ -17,6 +17,10 @@ public sealed class Rigidbody : Component
     public bool isKinematic;
     public float bounciness;          // 0 slides along what it hits, 1 bounces back whole
     public RigidbodyConstraints constraints;
+    // Drawn between its last two physics steps, so it moves smoothly every displayed frame whatever
+    // the display rate. Inside a physics step the transform holds the body's own pose; between
+    // steps it holds the blended one. Setting the position outside a step moves it there at once.
+    public bool interpolate;
 
     internal PhysicsWorld physics;
     internal int slot = -1;
@@ -26,6 +30,10 @@ public sealed class Rigidbody : Component
     internal Vector3 moveTarget;
     internal Collider solid;           // the collider it collides with, picked each step
     internal Vector3 stepMove;         // how far it went in the last step
+    // interpolation: the poses before and after the last step, and what was last drawn
+    internal bool poseKnown;
+    internal Vector3 posePrevious, poseCurrent, poseDrawn;
+    internal Quaternion turnPrevious, turnCurrent, turnDrawn;
 
     public bool freezeRotation
     {

@@ -3,7 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 
 // A component with an enabled flag and the engine's callbacks. The order within a frame is fixed by
-// the game loop: input, physics steps (FixedUpdate, then triggers), Start, Update, routines,
+// the game loop: input, EarlyUpdate, physics steps (FixedUpdate, then triggers), Start, Update, routines,
 // animation and navigation, LateUpdate, drawing, end-of-frame routines, destroys and scene loads.
 // OnEnable and OnDisable follow both the flag and the object's activation in the hierarchy;
 // disabling ends the component's routines.
@@ -13,7 +13,7 @@ public abstract class Behaviour : Component
     internal bool isOn; // OnEnable has run without a matching OnDisable
     internal bool started;
     internal bool startQueued;
-    internal readonly int[] listSlots = { -1, -1, -1 };
+    internal readonly int[] listSlots = { -1, -1, -1, -1 };
     internal List<Routine> routines;
     internal List<DelayedCall> delayedCalls;
 
@@ -42,6 +42,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void Start() { }
+    // Each frame right after the devices are read and before the physics steps, so what the input
+    // asks for reaches this frame's steps rather than the next frame's.
+    protected internal virtual void EarlyUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }

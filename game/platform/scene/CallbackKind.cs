@@ -6,6 +6,7 @@ internal enum CallbackKind
     OnEnable,
     OnDisable,
     Start,
+    EarlyUpdate,
     Update,
     FixedUpdate,
     LateUpdate,

@@ -6,9 +6,9 @@ using System.Reflection;
 // have no Update are never called for one.
 internal static class CallbackTable
 {
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool late)> known = new Dictionary<Type, (bool, bool, bool)>();
+    private static readonly Dictionary<Type, (bool early, bool update, bool fixedUpdate, bool late)> known = new Dictionary<Type, (bool, bool, bool, bool)>();
 
-    public static (bool update, bool fixedUpdate, bool late) For(Type type)
+    public static (bool early, bool update, bool fixedUpdate, bool late) For(Type type)
     {
         lock (known)
         {
@@ -16,7 +16,7 @@ internal static class CallbackTable
             {
                 return entry;
             }
-            entry = (Overrides(type, "Update"), Overrides(type, "FixedUpdate"), Overrides(type, "LateUpdate"));
+            entry = (Overrides(type, "EarlyUpdate"), Overrides(type, "Update"), Overrides(type, "FixedUpdate"), Overrides(type, "LateUpdate"));
             known[type] = entry;
             return entry;
         }

@@ -215,6 +215,19 @@ public sealed class Transform
         }
     }
 
+    // This transform or one of its ancestors is other.
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public int GetSiblingIndex()
     {
         if (parentTransform != null)

@@ -15,6 +15,7 @@ public sealed class World
     internal readonly BehaviourList updateList = new BehaviourList(0);
     internal readonly BehaviourList fixedList = new BehaviourList(1);
     internal readonly BehaviourList lateList = new BehaviourList(2);
+    internal readonly BehaviourList earlyList = new BehaviourList(3);
     private List<Behaviour> startQueue = new List<Behaviour>();
     private List<Behaviour> startSpare = new List<Behaviour>();
     private readonly List<object> destroyQueue = new List<object>();
@@ -132,6 +133,7 @@ public sealed class World
     {
         b.isOn = true;
         var table = CallbackTable.For(b.GetType());
+        if (table.early) earlyList.Add(b);
         if (table.update) updateList.Add(b);
         if (table.fixedUpdate) fixedList.Add(b);
         if (table.late) lateList.Add(b);
@@ -146,6 +148,7 @@ public sealed class World
     private void Disable(Behaviour b)
     {
         b.isOn = false;
+        earlyList.Remove(b);
         updateList.Remove(b);
         fixedList.Remove(b);
         lateList.Remove(b);
@@ -329,6 +332,7 @@ public sealed class World
         if (c is Behaviour b)
         {
             b.isOn = false;
+            earlyList.Remove(b);
             updateList.Remove(b);
             fixedList.Remove(b);
             lateList.Remove(b);
@@ -413,6 +417,8 @@ public sealed class World
         clock.BeginFrame(realDelta);
 
         RunSystems(0);
+        Walk(earlyList, CallbackKind.EarlyUpdate);
+        RunSystems(6);
         int steps = 0;
         while (clock.TakeFixedStep(steps))
         {
@@ -428,6 +434,7 @@ public sealed class World
                 clock.inFixedStep = false;
             }
         }
+        RunSystems(7);
         RunStarts();
         Walk(updateList, CallbackKind.Update);
         delayedCalls.RunDue();
@@ -502,6 +509,8 @@ public sealed class World
                     case 3: s.OnLateFrame(); break;
                     case 4: s.OnRender(); break;
                     case 5: s.OnFrameEnd(); break;
+                    case 6: s.OnBeforePhysics(); break;
+                    case 7: s.OnAfterPhysics(); break;
                 }
             }
             catch (Exception e)
@@ -547,6 +556,7 @@ public sealed class World
                 case CallbackKind.OnEnable: ((Behaviour)c).OnEnable(); break;
                 case CallbackKind.OnDisable: ((Behaviour)c).OnDisable(); break;
                 case CallbackKind.Start: ((Behaviour)c).Start(); break;
+                case CallbackKind.EarlyUpdate: ((Behaviour)c).EarlyUpdate(); break;
                 case CallbackKind.Update: ((Behaviour)c).Update(); break;
                 case CallbackKind.FixedUpdate: ((Behaviour)c).FixedUpdate(); break;
                 case CallbackKind.LateUpdate: ((Behaviour)c).LateUpdate(); break;

@@ -19,6 +19,10 @@ public sealed class Clock
 
     private double fixedAccumulator;
 
+    // How far game time has gone past the last fixed step, as a share of a step (0..1): what is
+    // drawn between two physics steps is blended by it.
+    public float fixedStepFraction => fixedDeltaTime > 0f ? (float)Math.Clamp(fixedAccumulator / fixedDeltaTime, 0.0, 1.0) : 0f;
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))

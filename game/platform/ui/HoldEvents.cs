@@ -9,8 +9,38 @@ public sealed class HoldEvents : Behaviour, IPointerDownHandler, IPointerUpHandl
     public EventList onUp = new EventList();
 
     [NonSerialized] private int holding;
+    [NonSerialized] private bool heldByDevice;
 
     public bool isHeld => holding > 0;
+
+    // A key or a gamepad button that stands for this control holds it as a finger would; it counts
+    // once, however it is pressed alongside fingers.
+    public void Hold()
+    {
+        if (heldByDevice || !isActiveAndEnabled)
+        {
+            return;
+        }
+        heldByDevice = true;
+        holding++;
+        if (holding == 1)
+        {
+            onDown.Invoke();
+        }
+    }
+
+    public void Release()
+    {
+        if (!heldByDevice)
+        {
+            return;
+        }
+        heldByDevice = false;
+        if (holding > 0 && --holding == 0)
+        {
+            onUp.Invoke();
+        }
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -41,6 +71,7 @@ public sealed class HoldEvents : Behaviour, IPointerDownHandler, IPointerUpHandl
     // A control hidden while held lets go, so a run or a look back does not stick on.
     protected internal override void OnDisable()
     {
+        heldByDevice = false;
         if (holding > 0)
         {
             holding = 0;

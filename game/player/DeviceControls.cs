@@ -1,0 +1,167 @@
+using System;
+using System.Numerics;
+
+// The run's controls on a desktop: the keyboard and mouse, and a gamepad. Each frame, before the
+// physics steps, it reads them once into a walk (handed to the movement stick as its value when no
+// finger holds it) and a look (added to what the look stick gives), and presses the run's
+// controls for the keys bound to them, through the same lists the on-screen controls use. It acts
+// only while the run is being played.
+public class DeviceControls : Behaviour
+{
+    // Mouse look is a touch pad this many pixels across a radius: 0.075 degrees a pixel at the
+    // stored look speed's default of 150, the same for every frame rate, with no acceleration.
+    public float mouseRadius = 2000f;
+    // A gamepad stick held over turns this many look-stick radii a second: 180 degrees a second at 150.
+    public float padTurnRate = 1.2f;
+    // The pitch turns slower than the heading, as a player aims up and down less than around.
+    public float padPitchShare = 0.6f;
+    public float stickDeadZone = 0.18f;
+    public float lookCurve = 2f;
+    public float walkCurve = 1f;
+
+    public ControlBinding forward;
+    public ControlBinding back;
+    public ControlBinding left;
+    public ControlBinding right;
+    public ControlBinding runFast;
+    public ControlBinding lookBack;
+    public ControlBinding kick;
+    public ControlBinding punch;
+    public ControlBinding light;
+    public ControlBinding pause;
+
+    // the run's interface: while it is hidden (the menu, the end panels) the keys do nothing here
+    public SceneObject run;
+    public HoldEvents runHold;
+    public HoldEvents lookBackHold;
+    public Button lightButton;
+    public Button pauseButton;
+    public Button resumeButton;
+    public EventList onKick = new EventList();
+    public EventList onPunch = new EventList();
+
+    // this frame's walk (length at most 1) and look, in look-stick radii (x right, y up)
+    [NonSerialized] public Vector2 move;
+    [NonSerialized] public Vector2 look;
+
+    [NonSerialized] private int readFrame = -1;
+
+    protected override void Awake()
+    {
+        PlayerController.Instance.deviceControls = this;
+    }
+
+    protected override void EarlyUpdate()
+    {
+        Read();
+    }
+
+    protected override void OnDisable()
+    {
+        runHold?.Release();
+        lookBackHold?.Release();
+        move = look = Vector2.Zero;
+    }
+
+    // Reads the devices once a frame, whoever asks first (the player reads them before it moves).
+    public void Read()
+    {
+        if (readFrame == Input.frame)
+        {
+            return;
+        }
+        readFrame = Input.frame;
+        bool playing = run != null && run.activeInHierarchy && Time.timeScale > 0f;
+        bool captured = Cursor.locked;
+        move = look = Vector2.Zero;
+        if (!playing)
+        {
+            runHold?.Release();
+            lookBackHold?.Release();
+            // the pause key still resumes from the pause panel
+            if (pause.WasPressed(false))
+            {
+                PauseOrResume();
+            }
+            return;
+        }
+
+        var keys = new Vector2(Axis(right, left), Axis(forward, back));
+        if (keys != Vector2.Zero)
+        {
+            move = Vector2.Normalize(keys); // a diagonal is no faster
+        }
+        var stick = StickResponse.Shape(new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftStickX), Input.GetGamepadAxis(GamepadAxis.LeftStickY)), stickDeadZone, walkCurve);
+        if (stick.LengthSquared() > move.LengthSquared())
+        {
+            move = stick;
+        }
+
+        if (captured)
+        {
+            look += Input.mouseDelta / mouseRadius;
+        }
+        var turn = StickResponse.Shape(new Vector2(Input.GetGamepadAxis(GamepadAxis.RightStickX), Input.GetGamepadAxis(GamepadAxis.RightStickY)), stickDeadZone, lookCurve);
+        look += new Vector2(turn.X, turn.Y * padPitchShare) * (padTurnRate * Time.deltaTime);
+
+        Hold(runHold, runFast.IsHeld(captured));
+        Hold(lookBackHold, lookBack.IsHeld(captured));
+        if (kick.WasPressed(captured))
+        {
+            onKick.Invoke();
+        }
+        if (punch.WasPressed(captured))
+        {
+            onPunch.Invoke();
+        }
+        if (light.WasPressed(captured))
+        {
+            Press(lightButton);
+        }
+        if (pause.WasPressed(false))
+        {
+            PauseOrResume();
+        }
+    }
+
+    private static float Axis(ControlBinding plus, ControlBinding minus)
+    {
+        return (plus.IsHeld(false) ? 1f : 0f) - (minus.IsHeld(false) ? 1f : 0f);
+    }
+
+    private static void Hold(HoldEvents control, bool held)
+    {
+        if (control == null)
+        {
+            return;
+        }
+        if (held)
+        {
+            control.Hold();
+        }
+        else
+        {
+            control.Release();
+        }
+    }
+
+    // The pause key pauses a run being played and resumes a paused one, as its buttons do.
+    private void PauseOrResume()
+    {
+        if (!Press(resumeButton))
+        {
+            Press(pauseButton);
+        }
+    }
+
+    // Presses a control the way its own tap would, if it is there to be pressed.
+    private static bool Press(Button button)
+    {
+        if (button == null || !button.isActiveAndEnabled || !button.interactable)
+        {
+            return false;
+        }
+        button.onClick.Invoke();
+        return true;
+    }
+}

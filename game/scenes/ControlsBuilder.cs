@@ -1,0 +1,99 @@
+using System;
+using System.Numerics;
+
+// The run's controls for a desktop and their place in the settings: which keys, mouse buttons and
+// gamepad buttons stand for which control, the object that reads them, the cursor capture, the
+// group that hides the on-screen controls, and the panel that lists the controls and holds the
+// choice for the on-screen ones.
+public static class ControlsBuilder
+{
+    public sealed class Built
+    {
+        public DeviceControls device;
+        public TouchControls touch;
+    }
+
+    // The keys a player of first-person games reaches for first; the mouse buttons only count while
+    // the cursor is captured.
+    public static void Bind(DeviceControls d)
+    {
+        d.forward = new ControlBinding("Walk forward", new[] { Key.W, Key.UpArrow });
+        d.back = new ControlBinding("Walk back", new[] { Key.S, Key.DownArrow });
+        d.left = new ControlBinding("Walk left", new[] { Key.A, Key.LeftArrow });
+        d.right = new ControlBinding("Walk right", new[] { Key.D, Key.RightArrow });
+        d.runFast = new ControlBinding("Run fast (hold)", new[] { Key.LeftShift, Key.RightShift }, null, new[] { GamepadButton.LeftShoulder, GamepadButton.LeftStick });
+        d.lookBack = new ControlBinding("Look behind (hold)", new[] { Key.Q }, new[] { 2 }, null, new[] { GamepadAxis.LeftTrigger });
+        d.punch = new ControlBinding("Punch", Array.Empty<Key>(), new[] { 0 }, null, new[] { GamepadAxis.RightTrigger });
+        d.kick = new ControlBinding("Kick", new[] { Key.E }, new[] { 1 }, new[] { GamepadButton.RightShoulder });
+        d.light = new ControlBinding("Flashlight (at night)", new[] { Key.F }, null, new[] { GamepadButton.North });
+        d.pause = new ControlBinding("Pause, resume", new[] { Key.Escape, Key.P }, null, new[] { GamepadButton.Start });
+    }
+
+    // The sticks and action buttons go into the group this makes inside the run's interface.
+    public static Built Build(Transform run, PlayerController player, PlayerAnim hands)
+    {
+        var built = new Built();
+        var touchObj = new SceneObject("TouchControls", run);
+        Ui.Stretch(touchObj.AddComponent<RectTransform>());
+        var group = touchObj.AddComponent<CanvasGroup>();
+        built.touch = touchObj.AddComponent<TouchControls>();
+        built.touch.group = group;
+
+        var deviceObj = new SceneObject("DeviceControls");
+        var device = deviceObj.AddComponent<DeviceControls>();
+        Bind(device);
+        device.run = run.gameObject;
+        device.onKick.Bind(hands, nameof(PlayerAnim.Kick));
+        device.onPunch.Bind(hands, nameof(PlayerAnim.Punch));
+        deviceObj.AddComponent<CursorCapture>().run = run.gameObject;
+        built.device = device;
+        return built;
+    }
+
+    // The list of controls, opened from the settings, with the choice for the on-screen controls.
+    public static SceneObject Panel(Transform canvas, Transform settingsBox, DeviceControls d, TouchControls touch)
+    {
+        var panel = Ui.Panel(canvas, "ControlsPanel", false, Ui.shade);
+        var box = new SceneObject("Box", panel.transform);
+        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(980f, 660f));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
+        boxImage.cornerRadius = 18f;
+        Ui.Label(box.transform, "ControlsTitle", "CONTROLS", 40f, Ui.top, new Vector2(0f, -18f), new Vector2(600f, 56f)).bold = true;
+
+        var rows = new[]
+        {
+            ("Walk", "W A S D, arrows, Pad left stick"),
+            ("Look", "Mouse (click into the view), Pad right stick"),
+            (d.runFast.caption, d.runFast.Describe()),
+            (d.lookBack.caption, d.lookBack.Describe()),
+            (d.punch.caption, d.punch.Describe()),
+            (d.kick.caption, d.kick.Describe()),
+            (d.light.caption, d.light.Describe()),
+            (d.pause.caption, d.pause.Describe()),
+            ("Menus", "Arrows, Enter, Esc; Pad D-pad, A, B"),
+        };
+        float y = 200f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 24f, Ui.centre, new Vector2(-250f, y), new Vector2(400f, 36f), TextAlign.Left);
+            name.color = Ui.dimInk;
+            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 24f, Ui.centre, new Vector2(210f, y), new Vector2(520f, 36f), TextAlign.Left);
+            y -= 40f;
+        }
+
+        Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -180f), new Vector2(360f, 40f), TextAlign.Left);
+        var mode = Ui.Button(box.transform, "TouchControlsButton", "AUTO", Ui.centre, new Vector2(170f, -180f), new Vector2(200f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 26f);
+        var setting = mode.gameObject.AddComponent<TouchControlsSetting>();
+        setting.label = mode.transform.Find("Label").gameObject.GetComponent<TextLabel>();
+        setting.controls = touch;
+        mode.onClick.Bind(setting, nameof(TouchControlsSetting.Next));
+
+        var close = Ui.Button(box.transform, "ControlsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
+        close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
+
+        var open = Ui.Button(settingsBox, "ControlsButton", "CONTROLS", Ui.centre, new Vector2(195f, -168f), new Vector2(180f, 64f), null, 24f);
+        open.onClick.Bind(panel, nameof(SceneObject.SetActive), true);
+        return panel;
+    }
+}
