@@ -128,7 +128,7 @@ public sealed class MapScene : SceneBuilder
         lookHold.onUp.Bind(controller, nameof(PlayerController.LookBack), false);
         var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
-        flashButton.onClick.Bind(flash, nameof(Flash.Open), true);
+        flashButton.onClick.Bind(flash, nameof(Flash.Switch));
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
 
