@@ -8,9 +8,12 @@ public class CalculateDistance : Behaviour
 
     [NonSerialized] private long shownTenths = long.MinValue;
 
+    // The clock stays switched off until the countdown ends, so the label is written here, in the
+    // device's culture, rather than left as the scene made it.
     protected override void Awake()
     {
         UIManager.Instance.calculateDistance = this;
+        Write();
     }
 
     protected override void Update()
@@ -21,7 +24,12 @@ public class CalculateDistance : Behaviour
     public void Run(float value)
     {
         distance += Time.deltaTime * value;
-        // the label changes only when its one decimal does
+        Write();
+    }
+
+    // The label changes only when its one decimal does.
+    private void Write()
+    {
         long tenths = (long)Math.Round(distance * 10.0, MidpointRounding.AwayFromZero);
         if (tenths == shownTenths || distanceTxt == null)
         {

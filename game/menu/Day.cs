@@ -10,6 +10,9 @@ public class Day : Behaviour
     public DaySO nightTime;
     public EventList dayTimeHandler = new EventList();
     public EventList nightTimeTimeHandler = new EventList();
+    // The preset the scene shows now. The stored choice falls back to day when a run starts,
+    // while the scene keeps the look it has.
+    public DayName shownDay;
 
     protected override void OnEnable()
     {
@@ -31,6 +34,7 @@ public class Day : Behaviour
 
     public void OnDayTime()
     {
+        shownDay = DayName.dayTime;
         Apply(dayTime);
         if (flash != null)
         {
@@ -41,6 +45,7 @@ public class Day : Behaviour
 
     public void OnNightTime()
     {
+        shownDay = DayName.nightTime;
         if (flash != null)
         {
             flash.SetActive(true);

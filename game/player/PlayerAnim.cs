@@ -16,6 +16,9 @@ public class PlayerAnim : Behaviour
     public bool canDamage;
     public SceneObject throwObject;
     public bool isRelax;
+    // From the catch until the fall's end event: nothing may move the hands out of the fall,
+    // or the run would never end.
+    public bool isFalling;
 
     [NonSerialized] private GameActions.Action onCatch;
 
@@ -42,7 +45,7 @@ public class PlayerAnim : Behaviour
     // A press while its animation still plays is ignored, so a swing never restarts halfway.
     public PlayerAnim PlayAnim(string animName)
     {
-        if (!IsAnim(animName))
+        if (!isFalling && !IsAnim(animName))
         {
             animator?.SetTrigger(animName);
         }
@@ -110,10 +113,11 @@ public class PlayerAnim : Behaviour
         return this;
     }
 
-    // Puts the hands at rest once; a second call while at rest changes nothing.
+    // Puts the hands at rest once; a second call while at rest changes nothing. A monster waking
+    // during the fall leaves it alone: the revive relaxes the hands after the fall's end.
     public void Relax()
     {
-        if (isRelax)
+        if (isRelax || isFalling)
         {
             return;
         }
@@ -137,9 +141,17 @@ public class PlayerAnim : Behaviour
         canDamage = value == 1;
     }
 
-    // Switched off and on again, the fall view counts as the newest camera and takes over.
+    // Switched off and on again, the fall view counts as the newest camera and takes over. A swing
+    // cut short by the catch deals no more damage. A second catch while falling changes nothing,
+    // so the fall is not queued to play twice.
     public void Fall()
     {
+        if (isFalling)
+        {
+            return;
+        }
+        isFalling = true;
+        canDamage = false;
         isRelax = false;
         animator?.SetTrigger("Fall");
         if (fallCamera != null)
@@ -151,6 +163,7 @@ public class PlayerAnim : Behaviour
 
     public void FallFinishAnim()
     {
+        isFalling = false;
         GameManager.Instance.OnLoseGame();
     }
 

@@ -101,6 +101,18 @@ public static class HandsBuilder
         kickHit.damageValue = 10f;
         kickVolume.SetActive(false);
 
+        // the punch's hit volume, ahead of the right fist at the jab's full reach, on only in its window
+        var punchVolume = new SceneObject("PunchVolume", handsObj.transform);
+        punchVolume.transform.localPosition = new Vector3(0.15f, -0.2f, 0.8f);
+        var punchSphere = punchVolume.AddComponent<SphereCollider>();
+        punchSphere.isTrigger = true;
+        punchSphere.radius = 0.35f;
+        var punchHit = punchVolume.AddComponent<DropHealthCollision>();
+        punchHit.audioClip = sounds?.hammerHit;
+        punchHit.nameOfDamage = "punch";
+        punchHit.damageValue = 10f;
+        punchVolume.SetActive(false);
+
         // the kick view looks down at the leg; it sits beside the hands so the clips never move it
         var kickCam = new SceneObject("KickCamera", frontCamera);
         kickCam.transform.localPosition = new Vector3(0f, 0.05f, -0.15f);
@@ -119,6 +131,7 @@ public static class HandsBuilder
         kick.myCollider = kickVolume;
         kick.winds = Clips(sounds?.kickSwings);
         punch.winds = Clips(sounds?.punchSwings);
+        punch.myCollider = punchVolume;
         hammerAnim.winds = Clips(sounds?.hammerSwings);
         hammerAnim.myCollider = hammerVolume;
 
@@ -164,6 +177,8 @@ public static class HandsBuilder
         var fall = poses.AddState("Fall", FallClip());
         var wait = poses.AddState("Wait", WaitClip());
         poses.defaultState = yield;
+        // the run ends on the fall's last event: no trigger may cut it short
+        fall.holdUntilPlayed = true;
 
         Trigger(poses, idle, "Idle", 0.2f);
         Trigger(poses, yield, "Yield", 0.2f);
@@ -302,7 +317,9 @@ public static class HandsBuilder
             .AddPosition(0.16f, rightArmRest + new Vector3(-0.12f, 0.1f, 0.3f)).AddPosition(0.45f, rightArmRest)
             .AddEuler(0f, armRestTurn).AddEuler(0.16f, new Vector3(-4f, -18f, 0f)).AddEuler(0.45f, armRestTurn);
         clip.AddEvent(0.1f, "DamageOpen", 1);
+        clip.AddEvent(0.1f, "OpenPunch", 1);
         clip.AddEvent(0.1f, "OpenPunchAnim");
+        clip.AddEvent(0.3f, "OpenPunch", 0);
         clip.AddEvent(0.3f, "DamageOpen", 0);
         return Smooth(clip);
     }

@@ -130,7 +130,7 @@ public sealed class MapScene : SceneBuilder
         lookHold.onUp.Bind(controller, nameof(PlayerController.LookBack), false);
         var flashButton = Ui.Button(touch, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
-        flashButton.onClick.Bind(flash, nameof(Flash.Open), true);
+        flashButton.onClick.Bind(flash, nameof(Flash.Switch));
         // the desktop's keys press the same controls (and the pause panel's buttons)
         desk.device.runHold = runHold;
         desk.device.lookBackHold = lookHold;

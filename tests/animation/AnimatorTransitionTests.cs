@@ -195,4 +195,62 @@ public class AnimatorTransitionTests
         }
         Assert.InRange(Time.timeAsDouble, switchAt - 1e-6, switchAt + dt + 1e-6);
     }
+    // A fall that ends the run with its last event: held until played, no Any State trigger can
+    // leave it before that event, whatever the frame rate; one still waiting goes after it. The
+    // state's own transitions are not held.
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(4f)]
+    public void AStateHeldUntilPlayedLeavesByAnyStateOnlyAfterItsClipsEnd(float fps)
+    {
+        var controller = new AnimatorController("Hands");
+        controller.AddTrigger("Swing");
+        controller.AddTrigger("Fall");
+        controller.AddBool("Up");
+        var layer = controller.AddLayer("Base");
+        var idle = layer.AddState("Idle", Clip("Idle", 1f, true));
+        var swing = layer.AddState("Swing", Clip("Swing", 0.5f, false));
+        var fallClip = Clip("Fall", 1f, false);
+        fallClip.AddEvent(1f, "Ping");
+        var fall = layer.AddState("Fall", fallClip);
+        fall.holdUntilPlayed = true;
+        layer.AddAnyStateTransition(swing).AddCondition(AnimatorConditionMode.If, 0f, "Swing").duration = 0.1f;
+        layer.AddAnyStateTransition(fall).AddCondition(AnimatorConditionMode.If, 0f, "Fall").duration = 0.1f;
+        fall.AddTransition(idle).AddCondition(AnimatorConditionMode.If, 0f, "Up");
+        Animator animator = null;
+        AnimationEventTests.Listener ends = null;
+        var game = new TestGame(new[] { new LambdaScene("s", () =>
+        {
+            animator = Model(controller);
+            ends = animator.gameObject.AddComponent<AnimationEventTests.Listener>();
+        }) }, frameTime: 1f / fps);
+        game.loop.AddSystem(new AnimationSystem());
+        using var _ = game;
+        game.Load(0);
+        game.Frame();
+
+        animator.SetTrigger("Fall");
+        game.Frame();
+        Assert.True(animator.IsInState(0, "Fall"));
+        animator.SetTrigger("Swing");
+        animator.SetTrigger("Fall"); // not even a fresh start of itself
+        while (ends.heard.Count == 0 && Time.timeAsDouble < 3.0)
+        {
+            Assert.True(animator.IsInState(0, "Fall"), "left the fall at " + animator.GetCurrentStateNormalizedTime(0));
+            game.Frame();
+        }
+        Assert.Equal(new[] { "Ping" }, ends.heard);
+        Assert.True(animator.IsInState(0, "Fall")); // the end event came from the fall itself
+        game.Frame();
+        Assert.True(animator.IsInState(0, "Swing"));
+
+        // played through, it is an ordinary state again; and its own ways out were never held
+        animator.ResetTrigger("Fall");
+        animator.Play("Fall");
+        game.Frame();
+        animator.SetBool("Up", true);
+        game.Frame();
+        Assert.True(animator.IsInState(0, "Idle"));
+        Assert.Single(ends.heard);
+    }
 }

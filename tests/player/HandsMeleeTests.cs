@@ -152,4 +152,29 @@ public class HandsMeleeTests
         }));
         Assert.False(rig.hands.canDamage);
     }
+
+    [Fact]
+    public void ThePunchsVolumeIsOnOnlyInItsWindowAheadOfTheRightFist()
+    {
+        using var rig = new HandsRig();
+        var volume = rig.game.Find("Player/PunchVolume");
+        var camera = rig.game.Find("Player/FrontCamera").transform;
+        var at = camera.InverseTransformPoint(volume.transform.position);
+        Assert.True(at.Z > 0.5f && at.X > 0f, "the punch's volume is not ahead and to the right");
+        var hit = volume.GetComponent<DropHealthCollision>();
+        Assert.Equal(("punch", 10f), (hit.nameOfDamage, hit.damageValue));
+        Assert.Same(HandsRig.sounds.hammerHit, hit.audioClip);
+        Assert.False(volume.activeSelf);
+        bool windowSeen = false, volumeOutsideWindow = false;
+
+        rig.hands.Punch();
+        Assert.True(rig.RunUntil(() =>
+        {
+            windowSeen |= rig.hands.canDamage;
+            volumeOutsideWindow |= volume.activeSelf != rig.hands.canDamage;
+            return windowSeen && rig.state != "Push";
+        }));
+        Assert.False(volumeOutsideWindow);
+        Assert.False(volume.activeSelf);
+    }
 }

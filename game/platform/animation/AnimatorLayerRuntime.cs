@@ -173,10 +173,13 @@ internal sealed class AnimatorLayerRuntime
         }
     }
 
+    // A state held until played lets Any State transitions go only from its clip's end on.
+    private bool AnyStateMayLeave(double at) => !state.holdUntilPlayed || at >= state.length;
+
     private AnimatorStateTransition FindStartTransition()
     {
         var any = layer.anyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        for (int i = 0; AnyStateMayLeave(time) && i < any.Count; i++)
         {
             var t = any[i];
             if ((t.canTransitionToSelf || t.destination != state) && ReadyAtStart(t))
@@ -212,12 +215,14 @@ internal sealed class AnimatorLayerRuntime
         AnimatorStateTransition best = null;
         at = double.MaxValue;
         var any = layer.anyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        // while held, the first crossing that counts is the one at the clip's end or after it
+        double anyFrom = AnyStateMayLeave(t0) ? t0 : Math.BitDecrement((double)state.length);
+        for (int i = 0; AnyStateMayLeave(t1) && i < any.Count; i++)
         {
             var t = any[i];
             if (t.hasExitTime && (t.canTransitionToSelf || t.destination != state))
             {
-                Consider(t, t0, t1, ref best, ref at);
+                Consider(t, anyFrom, t1, ref best, ref at);
             }
         }
         var own = state.transitions;

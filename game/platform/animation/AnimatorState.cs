@@ -9,6 +9,7 @@ public sealed class AnimatorState
     public readonly AnimationClip clip;
     public float speed;
     internal readonly int index; // within its layer
+    private bool holdUntilPlayedValue;
 
     private readonly List<AnimatorStateTransition> transitionList = new List<AnimatorStateTransition>();
     private readonly AnimatorController owner;
@@ -24,6 +25,19 @@ public sealed class AnimatorState
     }
 
     public IReadOnlyList<AnimatorStateTransition> transitions => transitionList;
+
+    // Any State transitions wait until the clip has played through once, so no trigger can cut
+    // short a state whose last moments matter (an event at its end). Its own transitions are not
+    // held, and game code can still Play or CrossFade out of it.
+    public bool holdUntilPlayed
+    {
+        get => holdUntilPlayedValue;
+        set
+        {
+            owner.CheckEditable();
+            holdUntilPlayedValue = value;
+        }
+    }
 
     // A state without a clip counts as one second long, so exit times still mean something.
     public float length => clip != null && clip.length > 0f ? clip.length : 1f;
