@@ -39,6 +39,12 @@ public static class GameRunner
         }
 
         string dataDir = DataFolder.Resolve(options.dataDir);
+        string dataProblem = DataFolder.Prepare(dataDir);
+        if (dataProblem != null)
+        {
+            ReportDataFolder(options, dataDir, dataProblem);
+            return exitBadOptions;
+        }
         Settings.Load(dataDir);
         DeviceInfo.reachabilityOverride = options.online;
         if (options.lang != null)
@@ -58,7 +64,8 @@ public static class GameRunner
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("Chasefall: --audio-out: " + e.Message);
+                Console.Error.WriteLine("Chasefall: --audio-out " + options.audioOut + ": " + PathProblem.Explain(options.audioOut, e, wantFolder: false));
+                Console.Error.WriteLine(CommandLine.usage);
                 return exitBadOptions;
             }
         }
@@ -117,6 +124,26 @@ public static class GameRunner
             {
                 DesktopHost.Close();
             }
+        }
+    }
+
+    // Says which setting chose the folder, so the player knows what to change.
+    private static void ReportDataFolder(CommandLine options, string dataDir, string problem)
+    {
+        if (!string.IsNullOrEmpty(options.dataDir))
+        {
+            Console.Error.WriteLine("Chasefall: --data-dir " + dataDir + ": " + problem);
+            Console.Error.WriteLine(CommandLine.usage);
+        }
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DataFolder.environmentVariable)))
+        {
+            Console.Error.WriteLine("Chasefall: " + DataFolder.environmentVariable + " " + dataDir + ": " + problem);
+            Console.Error.WriteLine("Point " + DataFolder.environmentVariable + " or --data-dir DIR at a folder the game can write.");
+        }
+        else
+        {
+            Console.Error.WriteLine("Chasefall: the data folder " + dataDir + ": " + problem);
+            Console.Error.WriteLine("Use --data-dir DIR to keep the game's data in a folder it can write.");
         }
     }
 }

@@ -23,9 +23,9 @@ public class WindowSmokeTests
     [InlineData("night")]
     public void TheDemoYardIsDrawnAndSaved(string variant)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!Display.available)
         {
-            output.WriteLine("SKIPPED: no DISPLAY, so no window can open; run the tests under xvfb-run to check the renderer.");
+            output.WriteLine(Display.missing);
             return;
         }
         string bench = Path.Combine(AppContext.BaseDirectory, "Bench.dll");

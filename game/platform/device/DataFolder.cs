@@ -11,7 +11,7 @@ public static class DataFolder
 
     private const string folderName = "Chasefall";
 
-    // Does not create the folder; the writers do that when they first need it.
+    // Only names the folder; Prepare makes it.
     public static string Resolve(string overrideDir)
     {
         if (!string.IsNullOrEmpty(overrideDir)) return overrideDir;
@@ -31,6 +31,26 @@ public static class DataFolder
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, folderName);
         return Path.Combine(home, ".local", "share", folderName);
+    }
+
+    // Makes the folder if it is missing and proves a file can be written in it, so a folder the game
+    // cannot use is reported at start-up rather than at the first save. Returns null when it can be
+    // used, else why not.
+    public static string Prepare(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            string probe = Path.Combine(dir, ".write-check-" + Environment.ProcessId);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException || e is NotSupportedException)
+        {
+            return PathProblem.Explain(dir, e, wantFolder: true);
+        }
     }
 
     private static string Home()

@@ -11,6 +11,12 @@ public static class DesktopHost
     public static bool Open(HostOptions options = null)
     {
         if (isOpen) return true;
+        if (!DisplayProbe.Reachable())
+        {
+            // InitWindow would take the process down with it
+            Log.Error("The window could not be opened: no display answers.");
+            return false;
+        }
         options ??= new HostOptions();
         Raylib.SetTraceLogLevel(options.raylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = 0;
