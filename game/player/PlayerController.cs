@@ -196,18 +196,11 @@ public class PlayerController : Singleton<PlayerController>
     // (a follow rate that is reached within a frame at every rate we draw at), so the mouse is raw.
     public void RotateX(float swerve)
     {
+        // the pitch is added as a signed angle and then held, so a flick of the mouse larger than
+        // the room left can never carry the view over the top
         var t = rotateX.transform;
-        t.Rotate(new Vector3(swerve, 0f, 0f));
-        float a = t.eulerAngles.X;
-        if (a > 270f)
-        {
-            a = Math.Clamp(a, 360f - pitchLimit, 360f);
-        }
-        else if (a < 90f)
-        {
-            a = Math.Clamp(a, 0f, pitchLimit);
-        }
-        t.rotation = EulerMath.FromEuler(a, 0f, 0f);
+        float a = Math.Clamp(EulerMath.WrapSigned(t.eulerAngles.X) + swerve, -pitchLimit, pitchLimit);
+        t.rotation = EulerMath.FromEuler(a < 0f ? a + 360f : a, 0f, 0f);
         var camera = frontCamera.transform;
         camera.localRotation = Quaternion.Slerp(camera.localRotation, t.rotation, Follow());
     }
