@@ -184,4 +184,76 @@ public class AutomationTests : IDisposable
         Assert.InRange(walked, 4f, 5.5f); // about a second at 5 m/s
         Assert.Equal(0f, states[1].GetProperty("player").GetProperty("velocity").GetSingle());
     }
+
+    private static float Z(JsonElement s) => s.GetProperty("player").GetProperty("position")[2].GetSingle();
+    private static float Yaw(JsonElement s) => s.GetProperty("player").GetProperty("yaw").GetSingle();
+    private static bool Locked(JsonElement s) => s.GetProperty("input").GetProperty("cursorLocked").GetBoolean();
+
+    [Fact]
+    public void AScriptPlaysARunAtADeskWithTheKeyboardTheMouseAndAGamepad()
+    {
+        var (code, stdout, stderr) = Run(
+            "wait 2\n" +
+            "tap MenuNext\n" +
+            "wait 1.1\n" +
+            "tap MenuNext\n" +
+            "wait 0.6\n" +
+            "tap DayCard-nightTime\n" +
+            "click StartButton\n" +
+            "frames 2\n" +
+            "key S 1\n" +            // back to the wall behind the start
+            "state\n" +
+            "key W 2\n" +
+            "frames 2\n" +
+            "state\n" +
+            "pad stick left 0 -1 0.5\n" +
+            "state\n" +
+            "mouse move 400 0 0.25\n" +
+            "frames 2\n" +
+            "state\n" +
+            "pad stick right 1 0 0.5\n" +
+            "state\n" +
+            "key Escape 0\n" +
+            "frames 2\n" +
+            "state\n" +
+            "key Escape 0\n" +
+            "frames 2\n" +
+            "state\n" +
+            "key F 0\n" +
+            "state\n" +
+            "pad button North 0\n" +
+            "state\n", "--headless");
+        Assert.True(code == 0, stderr);
+        var s = States(stdout);
+        Assert.Equal(9, s.Count);
+        Assert.True(Locked(s[0]), "clicking START captured the cursor");
+        Assert.Equal("keyboard", s[0].GetProperty("input").GetProperty("lastDevice").GetString());
+        Assert.InRange(Z(s[1]) - Z(s[0]), 9.5f, 10.2f);           // key W 2: about 10 units forward
+        Assert.InRange(Z(s[1]) - Z(s[2]), 2.2f, 2.7f);            // half a second back on the left stick
+        Assert.Equal(Yaw(s[2]) + 30f, Yaw(s[3]), 1);             // 400 pixels at 0.075 degrees a pixel
+        Assert.InRange(Yaw(s[4]) - Yaw(s[3]), 80f, 95f);          // half a second at 180 degrees a second
+        Assert.Equal(0f, s[5].GetProperty("timeScale").GetSingle());
+        Assert.False(Locked(s[5]));
+        Assert.Contains("PausePanel", UiNames(s[5]));
+        Assert.Equal(1f, s[6].GetProperty("timeScale").GetSingle());
+        Assert.True(Locked(s[6]));
+        Assert.DoesNotContain("PausePanel", UiNames(s[6]));
+        Assert.True(s[6].GetProperty("player").GetProperty("flashlight").GetBoolean()); // night
+        Assert.False(s[7].GetProperty("player").GetProperty("flashlight").GetBoolean());
+        Assert.True(s[8].GetProperty("player").GetProperty("flashlight").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("mouse wiggle left\n", "mouse takes move, down, up or click")]
+    [InlineData("mouse click thumb\n", "left, right or middle")]
+    [InlineData("pad stick left 2 0 1\n", "lie in -1..1")]
+    [InlineData("pad button Jump 1\n", "pad button takes one of South, East")]
+    [InlineData("key 5 1\n", "unknown key '5'")]
+    public void ADeviceCommandWithABadArgumentIsRefusedBeforeTheRun(string script, string says)
+    {
+        var (code, _, stderr) = Run(script, "--headless");
+        Assert.Equal(GameRunner.exitScriptError, code);
+        Assert.Contains("script.txt:1: " , stderr);
+        Assert.Contains(says, stderr);
+    }
 }
