@@ -129,6 +129,8 @@ public sealed class MapScene : SceneBuilder
         var flashButton = Ui.Button(run.run.transform, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Open), true);
+        // the run is played with its own keys: its buttons never take the menus' focus
+        kick.navigable = punch.navigable = runFast.navigable = lookBack.navigable = flashButton.navigable = false;
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
 

@@ -34,6 +34,10 @@ public static class Input
     private static int anyDownCount;
     private static bool anyPressed;
 
+    // presses something has already acted on this frame (the menus' navigation), cleared by each poll
+    private static bool[] keysUsed = new bool[keySlots];
+    private static bool[] padUsed = new bool[allPadButtons.Length];
+
     // Frame number of the last poll (Time.frameCount then).
     public static int frame { get; private set; }
 
@@ -75,7 +79,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => (uint)button < mouseButtons && !mouse[button] && mouseBefore[button];
 
     public static bool GetKey(Key key) => Slot(key) && keys[(int)key];
-    public static bool GetKeyDown(Key key) => Slot(key) && keys[(int)key] && !keysBefore[(int)key];
+    public static bool GetKeyDown(Key key) => Slot(key) && keys[(int)key] && !keysBefore[(int)key] && !keysUsed[(int)key];
     public static bool GetKeyUp(Key key) => Slot(key) && !keys[(int)key] && keysBefore[(int)key];
     public static bool anyKey => anyDownCount > 0;
     public static bool anyKeyDown => anyPressed;
@@ -83,7 +87,25 @@ public static class Input
     public static bool IsGamepadConnected() => padConnected;
     public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < axes ? padAxes[(int)axis] : 0f;
     public static bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button];
-    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button] && !padBefore[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button] && !padBefore[(int)button] && !padUsed[(int)button];
+
+    // After this, GetKeyDown of the key is false for the rest of the frame (GetKey still reads it held):
+    // a press the interface acted on does not act again in the game.
+    public static void UseKey(Key key)
+    {
+        if (Slot(key))
+        {
+            keysUsed[(int)key] = true;
+        }
+    }
+
+    public static void UseButton(GamepadButton button)
+    {
+        if ((uint)button < (uint)padUsed.Length)
+        {
+            padUsed[(int)button] = true;
+        }
+    }
     public static bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)pad.Length && !pad[(int)button] && padBefore[(int)button];
 
     private static bool Slot(Key key) => key > Key.None && (int)key < keySlots;
@@ -98,6 +120,8 @@ public static class Input
         Array.Clear(mouseBefore);
         Array.Clear(pad);
         Array.Clear(padBefore);
+        Array.Clear(keysUsed);
+        Array.Clear(padUsed);
         Array.Clear(padAxes);
         padConnected = false;
         mousePos = Vector2.Zero;
@@ -116,6 +140,8 @@ public static class Input
     {
         frame = frameNumber;
         source.Poll();
+        Array.Clear(keysUsed);
+        Array.Clear(padUsed);
 
         Swap(ref keys, ref keysBefore);
         anyDownCount = 0;
