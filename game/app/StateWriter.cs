@@ -32,6 +32,16 @@ public static class StateWriter
             WritePlayer(w);
             WriteMonsters(w);
             WriteUi(w);
+            // the control the keyboard's and gamepad's focus ring is on
+            var focus = UiNavigator.current?.focus;
+            if (focus != null)
+            {
+                w.WriteString("focus", focus.name);
+            }
+            else
+            {
+                w.WriteNull("focus");
+            }
             WritePrefs(w);
             w.WriteStartArray("log");
             foreach (var line in Log.TakeRecent())

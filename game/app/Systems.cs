@@ -22,6 +22,7 @@ public static class Systems
         installed.input = new InputSystem(devices ?? installed.script);
         loop.AddSystem(installed.input);   // polls, then dispatches pointer events
         loop.AddSystem(new EventSystem());
+        loop.AddSystem(new UiNavigator { ringColor = Ui.ink }); // keys and the gamepad, after the pointers
         installed.ads = new AdNetwork(AdNetworkOptions.FromSettings());
         loop.AddSystem(installed.ads);
         loop.AddSystem(new PhysicsWorld());

@@ -45,6 +45,7 @@ public static class HudBuilder
         coinText.color = new Vector4(1f, 0.8f, 0.3f, 1f);
         hud.coinController.currentCoinTexts.Add(coinText);
         built.pause = Ui.Button(run.transform, "PauseButton", "II", Ui.topRight, new Vector2(-26f, -18f), new Vector2(78f, 78f), null, 34f);
+        built.pause.navigable = false; // the run is played with its own keys
 
         // on the canvas itself, not in the run's panel: the countdown registers when the scene loads
         // and can run while the panel is hidden (a revive starts it from the end panels)
@@ -78,6 +79,7 @@ public static class HudBuilder
         built.pausePanel = pausePanel;
         Ui.Label(pausePanel.transform, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 150f), new Vector2(600f, 100f)).bold = true;
         built.resume = Ui.Button(pausePanel.transform, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
+        built.resume.isCancel = true;
         built.pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f));
 
         var losePanel = Ui.Panel(canvas, "LosePanel", false, Ui.panel);
@@ -104,6 +106,8 @@ public static class HudBuilder
         reviveTitle.bold = true;
         built.revive = Ui.Button(revivePanel.transform, "ReviveButton", "REVIVE", Ui.centre, new Vector2(0f, 10f), new Vector2(360f, 96f), Ui.blood, 40f);
         var adsIcon = Ui.Label(built.revive.transform, "AdsIcon", "AD", 20f, Ui.topRight, new Vector2(-8f, -6f), new Vector2(48f, 28f));
+        // not a cancel button: declining gives up the run's one revive for good, and Escape is the
+        // run's pause key, which a player caught mid-run may already be reaching for
         built.reviveDecline = Ui.Button(revivePanel.transform, "ReviveDecline", "NO THANKS", Ui.centre, new Vector2(0f, -110f), new Vector2(300f, 72f), null, 26f);
         var revive = revivePanel.AddComponent<Revive>();
         revive.losePanel = losePanel;
@@ -124,6 +128,7 @@ public static class HudBuilder
         text.wrap = true;
         var close = Ui.Button(box.transform, "ConnectClose", "OK", Ui.bottom, new Vector2(0f, 24f), new Vector2(220f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
+        close.isCancel = true;
         var notice = canvas.gameObject.AddComponent<ConnectController>();
         notice.meshProUGUI = text;
         notice.openThis = panel;

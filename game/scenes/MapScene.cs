@@ -131,6 +131,8 @@ public sealed class MapScene : SceneBuilder
         var flashButton = Ui.Button(touch, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Switch));
+        // the run is played with its own keys: its buttons never take the menus' focus
+        kick.navigable = punch.navigable = runFast.navigable = lookBack.navigable = flashButton.navigable = false;
         // the desktop's keys press the same controls (and the pause panel's buttons)
         desk.device.runHold = runHold;
         desk.device.lookBackHold = lookHold;

@@ -79,6 +79,7 @@ public static class MenuBuilder
         next.onClick.Bind(carousel, nameof(PageAnimController.Next));
 
         built.start = Ui.Button(menu.transform, "StartButton", "START", Ui.bottom, new Vector2(0f, 34f), new Vector2(340f, 92f), Ui.blood, 40f);
+        built.start.isDefault = true;
 
         var settingsButton = Ui.Button(menu.transform, "SettingsButton", "\u2261", Ui.topRight, new Vector2(-24f, -18f), new Vector2(76f, 76f), null, 44f);
         var settings = SettingsPanel(canvas, links);
@@ -186,6 +187,7 @@ public static class MenuBuilder
         privacy.onClick.Bind(links, nameof(Links.OnPrivacyPolicy));
         var close = Ui.Button(box.transform, "SettingsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
+        close.isCancel = true;
         return panel;
     }
 
@@ -225,6 +227,7 @@ public static class MenuBuilder
         var slider = obj.AddComponent<Slider>();
         slider.minValue = min;
         slider.maxValue = max;
+        slider.keyStep = (max - min) / 14f;
         slider.fillRect = fillRect;
         slider.handleRect = handleRect;
         return slider;

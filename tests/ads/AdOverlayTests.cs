@@ -114,4 +114,39 @@ public class AdOverlayTests
         rig.game.Frames(2);
         Assert.True(Input.GetKey(Key.W));
     }
+
+    // Escape or the gamepad's East leaves the advertisement, but only once its close control shows.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrEastClosesTheAdvertisementOnceItMayBeClosed(bool gamepad)
+    {
+        using var rig = new AdsRig();
+        rig.WaitForLoad();
+        rig.rewarded.ShowRewardedInterstitialAd("", 1);
+        void Cancel()
+        {
+            if (gamepad)
+            {
+                rig.game.input.SetGamepadButton(GamepadButton.East, true);
+                rig.game.Frame();
+                rig.game.input.SetGamepadButton(GamepadButton.East, false);
+            }
+            else
+            {
+                rig.game.input.SetKey(Key.Escape, true);
+                rig.game.Frame();
+                rig.game.input.SetKey(Key.Escape, false);
+            }
+            rig.game.Frame();
+        }
+
+        rig.game.Frames(60);
+        Cancel();
+        Assert.True(rig.overlayShowing);
+        rig.FramesUntil(() => rig.closeShowing);
+        Cancel();
+        Assert.False(rig.overlayShowing);
+        Assert.True(rig.rewarded.canTakeReward);
+    }
 }

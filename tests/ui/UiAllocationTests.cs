@@ -52,4 +52,50 @@ public class UiAllocationTests
         Assert.True(slider.value > 0f);
         Assert.Equal(0L, allocated);
     }
+
+    [Fact]
+    public void FramesOfKeyboardNavigationAllocateNothing()
+    {
+        var clicks = new int[1];
+        Slider slider = null;
+        using var stage = new UiStage(root =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                UiStage.ClickCounter(root, "Button" + i, 100f, 600f - 100f * i, 200f, 60f, clicks);
+            }
+            var rt = UiStage.Box(root, "Slider", 100f, 40f, 400f, 40f);
+            rt.gameObject.AddComponent<Image>();
+            slider = rt.gameObject.AddComponent<Slider>();
+            slider.maxValue = 100f;
+        });
+        stage.game.loop.AddSystem(new UiNavigator());
+
+        void Step(int i)
+        {
+            // the arrows held down and up in turn (repeating through the column), Enter now and then,
+            // and right on the slider at the bottom
+            bool down = (i / 80) % 2 == 0;
+            stage.input.SetKey(Key.DownArrow, down);
+            stage.input.SetKey(Key.UpArrow, !down);
+            stage.input.SetKey(Key.Enter, i % 20 == 10);
+            stage.input.SetKey(Key.RightArrow, i % 30 == 15);
+            stage.game.Frame();
+        }
+        for (int i = 0; i < 100; i++)
+        {
+            Step(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 340; i++)
+        {
+            Step(i);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(0, clicks[0]);
+        Assert.True(slider.value > 0f);
+        Assert.Equal(0L, allocated);
+    }
 }

@@ -118,6 +118,7 @@ public sealed class AdOverlay : Component
         closeImage.cornerRadius = 12f;
         var button = closeObject.AddComponent<Button>();
         button.onClick.AddListener(onClose);
+        button.isCancel = true; // Escape or East leaves, once leaving is allowed
         var closeLabel = Label(closeObject.transform, "Label", "Close", 28f, Vector2.Zero, Vector2.Zero);
         StretchRect(closeLabel.gameObject);
         closeObject.SetActive(false);

@@ -38,6 +38,10 @@ public static class Input
     private static int anyDownCount;
     private static bool anyPressed;
 
+    // presses something has already acted on this frame (the menus' navigation), cleared by each poll
+    private static bool[] keysUsed = new bool[keySlots];
+    private static bool[] padUsed = new bool[allPadButtons.Length];
+
     // Frame number of the last poll (Time.frameCount then).
     public static int frame { get; private set; }
 
@@ -86,7 +90,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => (uint)button < mouseButtons && !mouse[button] && mouseBefore[button];
 
     public static bool GetKey(Key key) => Slot(key) && keys[(int)key];
-    public static bool GetKeyDown(Key key) => Slot(key) && keys[(int)key] && !keysBefore[(int)key];
+    public static bool GetKeyDown(Key key) => Slot(key) && keys[(int)key] && !keysBefore[(int)key] && !keysUsed[(int)key];
     public static bool GetKeyUp(Key key) => Slot(key) && !keys[(int)key] && keysBefore[(int)key];
     public static bool anyKey => anyDownCount > 0;
     public static bool anyKeyDown => anyPressed;
@@ -94,7 +98,25 @@ public static class Input
     public static bool IsGamepadConnected() => padConnected;
     public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < axes ? padAxes[(int)axis] : 0f;
     public static bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button];
-    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button] && !padBefore[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)pad.Length && pad[(int)button] && !padBefore[(int)button] && !padUsed[(int)button];
+
+    // After this, GetKeyDown of the key is false for the rest of the frame (GetKey still reads it held):
+    // a press the interface acted on does not act again in the game.
+    public static void UseKey(Key key)
+    {
+        if (Slot(key))
+        {
+            keysUsed[(int)key] = true;
+        }
+    }
+
+    public static void UseButton(GamepadButton button)
+    {
+        if ((uint)button < (uint)padUsed.Length)
+        {
+            padUsed[(int)button] = true;
+        }
+    }
     public static bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)pad.Length && !pad[(int)button] && padBefore[(int)button];
 
     private static bool Slot(Key key) => key > Key.None && (int)key < keySlots;
@@ -109,6 +131,8 @@ public static class Input
         Array.Clear(mouseBefore);
         Array.Clear(pad);
         Array.Clear(padBefore);
+        Array.Clear(keysUsed);
+        Array.Clear(padUsed);
         Array.Clear(padAxes);
         padConnected = false;
         mousePos = Vector2.Zero;
@@ -136,6 +160,8 @@ public static class Input
         source.Poll();
         hasFocus = source.focused;
         Cursor.locked = source.cursorLocked && hasFocus;
+        Array.Clear(keysUsed);
+        Array.Clear(padUsed);
 
         Swap(ref keys, ref keysBefore);
         anyDownCount = 0;
@@ -181,19 +207,19 @@ public static class Input
 
         Swap(ref pad, ref padBefore);
         padConnected = source.gamepadConnected;
-        bool padUsed = false;
+        bool padActive = false;
         for (int b = 0; b < allPadButtons.Length; b++)
         {
             pad[b] = padConnected && !keysHeldBack && source.GetGamepadButton(allPadButtons[b]);
-            padUsed |= pad[b] && !padBefore[b];
+            padActive |= pad[b] && !padBefore[b];
         }
         for (int a = 0; a < axes; a++)
         {
             float v = padConnected && !keysHeldBack ? source.GetGamepadAxis((GamepadAxis)a) : 0f;
             padAxes[a] = float.IsNaN(v) ? 0f : v;
-            padUsed |= Math.Abs(padAxes[a]) > padActivity;
+            padActive |= Math.Abs(padAxes[a]) > padActivity;
         }
-        if (padUsed)
+        if (padActive)
         {
             Used(InputDevice.Gamepad);
         }

@@ -1,11 +1,13 @@
 using System;
 
-// Polls the input source at the start of each frame and then lets the pointer event system dispatch,
-// so the user interface always sees this frame's input whatever order the systems were added in.
+// Polls the input source at the start of each frame and then lets the pointer event system dispatch
+// and the keyboard and gamepad navigator act, so the user interface always sees this frame's input
+// whatever order the systems were added in.
 public sealed class InputSystem : EngineSystem
 {
     private IInputSource current;
     private EventSystem events;
+    private UiNavigator navigator;
 
     public InputSystem(IInputSource source = null)
     {
@@ -26,5 +28,7 @@ public sealed class InputSystem : EngineSystem
         Input.Refresh(current, world == null ? 0 : world.clock.frameCount);
         events ??= world?.GetSystem<EventSystem>();
         events?.Process();
+        navigator ??= world?.GetSystem<UiNavigator>();
+        navigator?.Process(current);
     }
 }

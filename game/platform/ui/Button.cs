@@ -8,6 +8,12 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 {
     public EventList onClick = new EventList();
     public bool interactable = true;
+    // Keys and the gamepad can focus and press it (controls played with their own keys opt out).
+    public bool navigable = true;
+    // Escape or the gamepad's East presses the topmost reachable one: its panel's way out.
+    public bool isCancel;
+    // Where the focus goes first when the keyboard or gamepad starts on its screen.
+    public bool isDefault;
     public Image targetGraphic;
     public Vector4 normalColor = Vector4.One;
     public Vector4 highlightedColor = new Vector4(0.96f, 0.96f, 0.96f, 1f);

@@ -24,6 +24,7 @@ public sealed class RaylibUiRenderer : EngineSystem
     private readonly UiTree tree = new UiTree();
     private readonly Dictionary<TextureData, Uploaded> textures = new Dictionary<TextureData, Uploaded>();
     private RaylibFontSet fonts;
+    private UiNavigator navigator;
     private float toX = 1f, toY = 1f, screenHeight;
 
     // Elements drawn in the last frame (pictures plus labels), for the diagnostics overlay.
@@ -68,6 +69,7 @@ public sealed class RaylibUiRenderer : EngineSystem
                 drawn++;
             }
         }
+        DrawFocus();
         drawnLastFrame = drawn;
     }
 
@@ -137,6 +139,36 @@ public sealed class RaylibUiRenderer : EngineSystem
             Raylib.DrawRectangleRec(dst, color);
         }
         return true;
+    }
+
+    // The keyboard's and gamepad's focus: a light ring with a dark edge either side, just outside the
+    // control, drawn over everything so no neighbour hides it.
+    private void DrawFocus()
+    {
+        navigator ??= World.current?.GetSystem<UiNavigator>();
+        var focus = navigator?.focus;
+        if (focus == null)
+        {
+            return;
+        }
+        for (int i = 0; i < tree.count; i++)
+        {
+            ref var n = ref tree.nodes[i];
+            if (n.obj != focus || n.rect.isEmpty)
+            {
+                continue;
+            }
+            float k = Math.Min(toX, toY);
+            float gap = 5f * n.scale;
+            var dst = ToWindow(new UiRect(n.rect.x - gap, n.rect.y - gap, n.rect.width + 2f * gap, n.rect.height + 2f * gap));
+            float radius = ((n.image != null ? n.image.cornerRadius : 0f) * n.scale + gap) * k;
+            float roundness = Math.Min(1f, 2f * radius / Math.Max(1f, Math.Min(dst.Width, dst.Height)));
+            float thick = Math.Max(2f, 4f * n.scale * k);
+            var edge = new Rectangle(dst.X + 2f, dst.Y + 2f, dst.Width - 4f, dst.Height - 4f);
+            Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 16, thick + 4f, new Color(0, 0, 0, 150));
+            Raylib.DrawRectangleRoundedLinesEx(dst, roundness, 16, thick, ToColor(navigator.ringColor, 1f));
+            return;
+        }
     }
 
     private Texture2D TextureFor(TextureData data)

@@ -10,6 +10,10 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     public float maxValue = 1f;
     public bool wholeNumbers;
     public bool interactable = true;
+    // Keys and the gamepad can focus it and move it by keyStep along its direction.
+    public bool navigable = true;
+    // 0: a twentieth of the range (at least 1 with whole numbers).
+    public float keyStep;
     public SliderDirection direction = SliderDirection.LeftToRight;
     public RectTransform fillRect;
     public RectTransform handleRect;
@@ -35,6 +39,21 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
 
     // For event lists wired in a scene, which call methods, not property setters.
     public void SetValue(float newValue) => Set(newValue, true);
+
+    // One key step toward maxValue (sign 1) or minValue (-1), telling the listeners.
+    public void Step(int sign)
+    {
+        if (!canDrag)
+        {
+            return;
+        }
+        float step = keyStep > 0f ? keyStep : Math.Abs(maxValue - minValue) / 20f;
+        if (wholeNumbers)
+        {
+            step = Math.Max(1f, MathF.Round(step));
+        }
+        Set(value + (maxValue >= minValue ? sign : -sign) * step, true);
+    }
 
     // Moves the slider without telling the listeners (loading a stored setting, say).
     public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
