@@ -118,6 +118,11 @@ public class ControlBinding
 
     private static void Add(StringBuilder text, string name)
     {
+        // both shift keys read as one
+        if (Array.IndexOf(text.ToString().Split(", "), name) >= 0)
+        {
+            return;
+        }
         if (text.Length > 0)
         {
             text.Append(", ");
@@ -129,7 +134,8 @@ public class ControlBinding
     {
         switch (key)
         {
-            case Key.LeftShift: return "Shift";
+            case Key.LeftShift:
+            case Key.RightShift: return "Shift";
             case Key.LeftControl: return "Ctrl";
             case Key.UpArrow: return "Up";
             case Key.DownArrow: return "Down";

@@ -57,7 +57,7 @@ public static class ControlsBuilder
         var box = new SceneObject("Box", panel.transform);
         Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(980f, 660f));
         var boxImage = box.AddComponent<Image>();
-        boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
+        boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 1f); // opaque: it lies over the settings
         boxImage.cornerRadius = 18f;
         Ui.Label(box.transform, "ControlsTitle", "CONTROLS", 40f, Ui.top, new Vector2(0f, -18f), new Vector2(600f, 56f)).bold = true;
 

@@ -10,6 +10,7 @@ using RlButton = Raylib_cs.GamepadButton;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    private static readonly Key[] keyOf = BuildReverseMap();
     private static readonly RlButton[] padMap =
     {
         RlButton.RightFaceDown, RlButton.RightFaceRight, RlButton.RightFaceLeft, RlButton.RightFaceUp,
@@ -48,6 +49,14 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < keyMap.Length; i++)
         {
             keys[i] = keyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(keyMap[i]);
+        }
+        // a key pressed and let go between two frames (a quick tap) is still seen down for one
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < keyOf.Length && keyOf[code] != Key.None)
+            {
+                keys[(int)keyOf[code]] = true;
+            }
         }
         mouse[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         mouse[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -153,6 +162,24 @@ public sealed class RaylibInputSource : IInputSource
             Array.Resize(ref pointers, pointers.Length * 2);
         }
         pointers[pointerTotal++] = s;
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        int max = 0;
+        for (int i = 0; i < keyMap.Length; i++)
+        {
+            max = Math.Max(max, (int)keyMap[i]);
+        }
+        var reverse = new Key[max + 1];
+        for (int i = 0; i < keyMap.Length; i++)
+        {
+            if (keyMap[i] != KeyboardKey.Null)
+            {
+                reverse[(int)keyMap[i]] = (Key)i;
+            }
+        }
+        return reverse;
     }
 
     private static KeyboardKey[] BuildKeyMap()
