@@ -8,6 +8,8 @@ public class CursorCapture : Behaviour
 {
     // the run's interface; while it is shown and time runs, the run is being played
     public SceneObject run;
+    // a small dot in the middle of the view, shown while the mouse aims
+    public SceneObject crosshair;
 
     [NonSerialized] private bool wasPlaying;
 
@@ -29,6 +31,10 @@ public class CursorCapture : Behaviour
             Cursor.lockRequested = true;
         }
         wasPlaying = playing && Input.focused;
+        if (crosshair != null && crosshair.activeSelf != Cursor.locked)
+        {
+            crosshair.SetActive(Cursor.locked);
+        }
     }
 
     protected override void OnDisable()

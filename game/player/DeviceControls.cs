@@ -45,6 +45,7 @@ public class DeviceControls : Behaviour
     [NonSerialized] public Vector2 look;
 
     [NonSerialized] private int readFrame = -1;
+    [NonSerialized] private bool wasFocused = true;
 
     protected override void Awake()
     {
@@ -74,6 +75,14 @@ public class DeviceControls : Behaviour
         bool playing = run != null && run.activeInHierarchy && Time.timeScale > 0f;
         bool captured = Cursor.locked;
         move = look = Vector2.Zero;
+        // switching to another window mid-run pauses it: the monsters would not wait
+        bool lostFocus = wasFocused && !Input.focused;
+        wasFocused = Input.focused;
+        if (playing && lostFocus)
+        {
+            Press(pauseButton);
+            playing = false;
+        }
         if (!playing)
         {
             runHold?.Release();

@@ -45,7 +45,23 @@ public static class ControlsBuilder
         device.run = run.gameObject;
         device.onKick.Bind(hands, nameof(PlayerAnim.Kick));
         device.onPunch.Bind(hands, nameof(PlayerAnim.Punch));
-        deviceObj.AddComponent<CursorCapture>().run = run.gameObject;
+        var capture = deviceObj.AddComponent<CursorCapture>();
+        capture.run = run.gameObject;
+        var dot = new SceneObject("Crosshair", run);
+        // a light dot in a dark ring, seen on a lit wall and in the dark alike
+        Ui.Place(dot, Ui.centre, Vector2.Zero, new Vector2(10f, 10f));
+        var ring = dot.AddComponent<Image>();
+        ring.color = new Vector4(0f, 0f, 0f, 0.45f);
+        ring.cornerRadius = 5f;
+        ring.raycastTarget = false;
+        var centre = new SceneObject("Dot", dot.transform);
+        Ui.Place(centre, Ui.centre, Vector2.Zero, new Vector2(5f, 5f));
+        var dotImage = centre.AddComponent<Image>();
+        dotImage.color = new Vector4(0.93f, 0.92f, 0.88f, 0.8f);
+        dotImage.cornerRadius = 2.5f;
+        dotImage.raycastTarget = false;
+        dot.SetActive(false);
+        capture.crosshair = dot;
         built.device = device;
         return built;
     }

@@ -313,4 +313,49 @@ public class DesktopControlsTests
         Assert.False(player.runFast);
         game.input.ReleaseAll();
     }
+
+    [Fact]
+    public void SwitchingToAnotherWindowMidRunPausesItAndTheCursorWaitsForAClick()
+    {
+        using var game = DeskRun.Start();
+        Assert.True(Cursor.locked);
+        game.input.focused = false;
+        game.Frames(2);
+        Assert.True(game.Visible("PausePanel"));
+        Assert.False(Cursor.locked);
+        game.input.focused = true;
+        game.Frames(2);
+        Assert.True(game.Visible("PausePanel")); // back in the window, the run still waits for the player
+        DeskRun.Click(game, "ResumeButton");
+        game.Frames(2);
+        Assert.True(Cursor.locked);
+    }
+
+    [Fact]
+    public void PlayingWithTheKeysTheMouseAndAGamepadAllocatesNothing()
+    {
+        using var game = DeskRun.Start();
+        DeskRun.StandInTheLongCorridor(game);
+        var input = game.input;
+        void Step(int i)
+        {
+            input.SetKey(Key.W, i % 40 < 30);
+            input.SetKey(Key.LeftShift, i % 60 < 20);
+            input.MoveMouse(new Vector2((i % 7) - 3f, (i % 5) - 2f));
+            input.SetAxis(GamepadAxis.RightStickX, (i % 50) / 50f - 0.5f);
+            input.SetKey(Key.Q, i % 90 > 80);
+            game.Frame();
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            Step(i);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 120; i < 300; i++)
+        {
+            Step(i);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, allocated);
+    }
 }
