@@ -5,6 +5,22 @@ using System;
 public static class NumberText
 {
     private static readonly string[] small = Build(1000);
+    // every clock reading of the first hour, so a countdown ticking down a second at a time builds
+    // no string
+    private static readonly string[] clock = BuildClock(60);
+
+    private static string[] BuildClock(int minutes)
+    {
+        var texts = new string[minutes * 60];
+        for (int m = 0; m < minutes; m++)
+        {
+            for (int sec = 0; sec < 60; sec++)
+            {
+                texts[m * 60 + sec] = small[m] + ":" + small[sec];
+            }
+        }
+        return texts;
+    }
 
     private static string[] Build(int n)
     {
@@ -24,6 +40,10 @@ public static class NumberText
     // Minutes, ":", seconds, each in plain decimal without leading zeros (125 s reads 2:5).
     public static string MinutesSeconds(int minutes, int seconds)
     {
+        if (minutes >= 0 && seconds >= 0 && seconds < 60 && minutes * 60 + seconds < clock.Length)
+        {
+            return clock[minutes * 60 + seconds];
+        }
         return Of(minutes) + ":" + Of(seconds);
     }
 

@@ -23,17 +23,28 @@ public class DeviceControls : Behaviour
     public ControlBinding back;
     public ControlBinding left;
     public ControlBinding right;
-    public ControlBinding runFast;
+    public ControlBinding boost;
     public ControlBinding lookBack;
+    public ControlBinding throwIt;
+    public ControlBinding explode;
     public ControlBinding kick;
     public ControlBinding punch;
     public ControlBinding light;
     public ControlBinding pause;
+    // one per slot of `slots`, then the next and the one before, in the slots' order
+    public ControlBinding[] slotKeys = Array.Empty<ControlBinding>();
+    public ControlBinding nextSlot;
+    public ControlBinding previousSlot;
 
     // the run's interface: while it is hidden (the menu, the end panels) the keys do nothing here
     public SceneObject run;
-    public HoldEvents runHold;
     public HoldEvents lookBackHold;
+    public Button boostButton;
+    public Button throwButton;
+    public Button explodeButton;
+    public ThrowAttack throwAttack;
+    // the slots the keys choose, each pressed through its own select button
+    public Rewarded[] slots = Array.Empty<Rewarded>();
     public Button lightButton;
     public Button pauseButton;
     public Button resumeButton;
@@ -59,7 +70,6 @@ public class DeviceControls : Behaviour
 
     protected override void OnDisable()
     {
-        runHold?.Release();
         lookBackHold?.Release();
         move = look = Vector2.Zero;
     }
@@ -85,7 +95,6 @@ public class DeviceControls : Behaviour
         }
         if (!playing)
         {
-            runHold?.Release();
             lookBackHold?.Release();
             // the pause key still resumes from the pause panel
             if (pause.WasPressed(false))
@@ -113,8 +122,20 @@ public class DeviceControls : Behaviour
         var turn = StickResponse.Shape(new Vector2(Input.GetGamepadAxis(GamepadAxis.RightStickX), Input.GetGamepadAxis(GamepadAxis.RightStickY)), stickDeadZone, lookCurve);
         look += new Vector2(turn.X, turn.Y * padPitchShare) * (padTurnRate * Time.deltaTime);
 
-        Hold(runHold, runFast.IsHeld(captured));
         Hold(lookBackHold, lookBack.IsHeld(captured));
+        if (boost.WasPressed(captured))
+        {
+            Press(boostButton);
+        }
+        if (throwIt.WasPressed(captured))
+        {
+            Press(throwButton);
+        }
+        if (explode.WasPressed(captured))
+        {
+            Press(explodeButton);
+        }
+        ChooseSlot(captured);
         if (kick.WasPressed(captured))
         {
             onKick.Invoke();
@@ -131,6 +152,40 @@ public class DeviceControls : Behaviour
         {
             PauseOrResume();
         }
+    }
+
+    // A slot's key picks it; the next and back keys (and the wheel, while the mouse aims) step
+    // through the slots from the one chosen now.
+    private void ChooseSlot(bool captured)
+    {
+        for (int i = 0; i < slotKeys.Length && i < slots.Length; i++)
+        {
+            if (slotKeys[i].WasPressed(captured))
+            {
+                Pick(i);
+                return;
+            }
+        }
+        int step = 0;
+        if (nextSlot.WasPressed(captured) || (captured && Input.mouseScrollDelta < 0f))
+        {
+            step = 1;
+        }
+        else if (previousSlot.WasPressed(captured) || (captured && Input.mouseScrollDelta > 0f))
+        {
+            step = -1;
+        }
+        if (step != 0 && slots.Length > 0)
+        {
+            int now = throwAttack != null ? Array.IndexOf(slots, throwAttack.rewarded) : -1;
+            Pick(((now < 0 ? 0 : now) + step + slots.Length) % slots.Length);
+        }
+    }
+
+    private void Pick(int index)
+    {
+        var select = slots[index]?.selectBtn;
+        Press(select != null ? select.GetComponent<Button>() : null);
     }
 
     private static float Axis(ControlBinding plus, ControlBinding minus)

@@ -21,10 +21,20 @@ public static class ControlsBuilder
         d.back = new ControlBinding("Walk back", new[] { Key.S, Key.DownArrow });
         d.left = new ControlBinding("Walk left", new[] { Key.A, Key.LeftArrow });
         d.right = new ControlBinding("Walk right", new[] { Key.D, Key.RightArrow });
-        d.runFast = new ControlBinding("Run fast (hold)", new[] { Key.LeftShift, Key.RightShift }, null, new[] { GamepadButton.LeftShoulder, GamepadButton.LeftStick });
-        d.lookBack = new ControlBinding("Look behind (hold)", new[] { Key.Q }, new[] { 2 }, null, new[] { GamepadAxis.LeftTrigger });
-        d.punch = new ControlBinding("Punch", Array.Empty<Key>(), new[] { 0 }, null, new[] { GamepadAxis.RightTrigger });
+        d.throwIt = new ControlBinding("Swing, throw (the chosen slot)", Array.Empty<Key>(), new[] { 0 }, null, new[] { GamepadAxis.RightTrigger });
         d.kick = new ControlBinding("Kick", new[] { Key.E }, new[] { 1 }, new[] { GamepadButton.RightShoulder });
+        d.punch = new ControlBinding("Punch", new[] { Key.V }, new[] { 2 }, new[] { GamepadButton.West });
+        d.boost = new ControlBinding("Speed boost", new[] { Key.LeftShift, Key.RightShift }, null, new[] { GamepadButton.LeftShoulder, GamepadButton.LeftStick });
+        d.explode = new ControlBinding("Set off the timer bombs", new[] { Key.X }, null, new[] { GamepadButton.East });
+        d.lookBack = new ControlBinding("Look behind (hold)", new[] { Key.Q }, null, null, new[] { GamepadAxis.LeftTrigger });
+        d.slotKeys = new[]
+        {
+            new ControlBinding("Hammer", new[] { Key.Digit1, Key.Keypad1 }),
+            new ControlBinding("Grenade", new[] { Key.Digit2, Key.Keypad2 }),
+            new ControlBinding("Timer bomb", new[] { Key.Digit3, Key.Keypad3 }),
+        };
+        d.nextSlot = new ControlBinding("Next slot", new[] { Key.Tab }, null, new[] { GamepadButton.DpadRight });
+        d.previousSlot = new ControlBinding("Slot before", Array.Empty<Key>(), null, new[] { GamepadButton.DpadLeft });
         d.light = new ControlBinding("Flashlight (at night)", new[] { Key.F }, null, new[] { GamepadButton.North });
         d.pause = new ControlBinding("Pause, resume", new[] { Key.Escape, Key.P }, null, new[] { GamepadButton.Start });
     }
@@ -81,25 +91,28 @@ public static class ControlsBuilder
         {
             ("Walk", "W A S D, arrows, Pad left stick"),
             ("Look", "Mouse (click into the view), Pad right stick"),
-            (d.runFast.caption, d.runFast.Describe()),
-            (d.lookBack.caption, d.lookBack.Describe()),
-            (d.punch.caption, d.punch.Describe()),
+            (d.throwIt.caption, d.throwIt.Describe()),
+            ("Choose a slot", "1 hammer, 2 grenade, 3 timer bomb, wheel, Tab, Pad D-pad"),
+            (d.explode.caption, d.explode.Describe()),
+            (d.boost.caption, d.boost.Describe()),
             (d.kick.caption, d.kick.Describe()),
+            (d.punch.caption, d.punch.Describe()),
+            (d.lookBack.caption, d.lookBack.Describe()),
             (d.light.caption, d.light.Describe()),
             (d.pause.caption, d.pause.Describe()),
             ("Menus", "Arrows, Enter, Esc; Pad D-pad, A, B"),
         };
-        float y = 200f;
+        float y = 224f;
         for (int i = 0; i < rows.Length; i++)
         {
-            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 24f, Ui.centre, new Vector2(-250f, y), new Vector2(400f, 36f), TextAlign.Left);
+            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-240f, y), new Vector2(420f, 32f), TextAlign.Left);
             name.color = Ui.dimInk;
-            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 24f, Ui.centre, new Vector2(210f, y), new Vector2(520f, 36f), TextAlign.Left);
-            y -= 40f;
+            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(220f, y), new Vector2(520f, 32f), TextAlign.Left);
+            y -= 32f;
         }
 
-        Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -180f), new Vector2(360f, 40f), TextAlign.Left);
-        var mode = Ui.Button(box.transform, "TouchControlsButton", "AUTO", Ui.centre, new Vector2(170f, -180f), new Vector2(200f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 26f);
+        Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -196f), new Vector2(360f, 40f), TextAlign.Left);
+        var mode = Ui.Button(box.transform, "TouchControlsButton", "AUTO", Ui.centre, new Vector2(170f, -196f), new Vector2(200f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 26f);
         var setting = mode.gameObject.AddComponent<TouchControlsSetting>();
         setting.label = mode.transform.Find("Label").gameObject.GetComponent<TextLabel>();
         setting.controls = touch;

@@ -17,6 +17,10 @@ public static class GameContent
         ["forest-path"] = () => ProceduralTextures.Dirt(256, 23),
         ["glow"] = () => ProceduralTextures.RadialGlow(128),
         ["stars"] = () => ProceduralTextures.StarField(512, 31),
+        ["icon-hammer"] = SlotIcons.Hammer,
+        ["icon-grenade"] = SlotIcons.Grenade,
+        ["icon-timerBomb"] = SlotIcons.TimerBomb,
+        ["icon-speed"] = SlotIcons.Speed,
         ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
     };
 

@@ -120,28 +120,32 @@ public sealed class MapScene : SceneBuilder
         kick.onClick.Bind(hands, nameof(PlayerAnim.Kick));
         var punch = Ui.Button(touch, "PunchButton", "PUNCH", Ui.bottomRight, new Vector2(-30f, 144f), new Vector2(140f, 86f), null, 26f);
         punch.onClick.Bind(hands, nameof(PlayerAnim.Punch));
-        var runFast = Ui.Button(touch, "RunFastButton", "RUN", Ui.bottomLeft, new Vector2(70f, 350f), new Vector2(150f, 76f), null, 26f);
-        var runHold = runFast.gameObject.AddComponent<HoldEvents>();
-        runHold.onDown.Bind(controller, nameof(PlayerController.RunFast));
-        runHold.onUp.Bind(controller, nameof(PlayerController.StopFast));
-        var lookBack = Ui.Button(touch, "LookBackButton", "BEHIND", Ui.bottomLeft, new Vector2(236f, 350f), new Vector2(150f, 76f), null, 24f);
+        var lookBack = Ui.Button(touch, "LookBackButton", "BEHIND", Ui.bottomLeft, new Vector2(70f, 350f), new Vector2(150f, 76f), null, 24f);
         var lookHold = lookBack.gameObject.AddComponent<HoldEvents>();
         lookHold.onDown.Bind(controller, nameof(PlayerController.LookBack), true);
         lookHold.onUp.Bind(controller, nameof(PlayerController.LookBack), false);
         var flashButton = Ui.Button(touch, "FlashButton", "LIGHT", Ui.bottomRight, new Vector2(-30f, 30f), new Vector2(140f, 70f), null, 24f);
         var flash = flashButton.gameObject.AddComponent<Flash>();
         flashButton.onClick.Bind(flash, nameof(Flash.Switch));
+        // the power-ups: the slot row, the throw and explode buttons, the boost (the only fast run)
+        var powerUps = PowerUpsBuilder.Build(c, run.run.transform, touch, controller, run.pausePanel);
         // the run is played with its own keys: its buttons never take the menus' focus
-        kick.navigable = punch.navigable = runFast.navigable = lookBack.navigable = flashButton.navigable = false;
+        kick.navigable = punch.navigable = lookBack.navigable = flashButton.navigable = false;
+        powerUps.throwButton.navigable = powerUps.explodeButton.navigable = false;
         // the desktop's keys press the same controls (and the pause panel's buttons)
-        desk.device.runHold = runHold;
         desk.device.lookBackHold = lookHold;
+        desk.device.boostButton = powerUps.boostButton;
+        desk.device.throwButton = powerUps.throwButton;
+        desk.device.explodeButton = powerUps.explodeButton;
+        desk.device.throwAttack = powerUps.throwAttack;
+        desk.device.slots = new Rewarded[] { powerUps.hammer, powerUps.grenade, powerUps.timerBomb };
         desk.device.lightButton = flashButton;
         desk.device.pauseButton = run.pause;
         desk.device.resumeButton = run.resume;
         ControlsBuilder.Panel(c, c.Find("SettingsPanel/Box"), desk.device, desk.touch);
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
+        PowerUpsBuilder.HandSelector(powerUps, hands, run.countdown);
 
         // what the HUD's moments show and hide
         var events = hud.gameEvents;

@@ -1,9 +1,10 @@
 using System;
 
-// The power-up slots of the run. They register themselves with the game controller when created.
+// How other parts reach the speed slot (the player's offer of more boosts adds to it). It registers
+// itself with the game controller when created.
 public class GameRewardeds : Behaviour
 {
-    public SpeedRewarded speedRewarded = new SpeedRewarded();
+    public SpeedRewarded speedRewarded;
 
     protected override void Awake()
     {

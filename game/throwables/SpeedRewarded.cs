@@ -1,20 +1,66 @@
 using System;
 
-// The speed power-up's store of uses, kept under "speedTimer".
-[Serializable]
-public class SpeedRewarded
+// The speed boost: its button starts a timed fast run; the button comes back when the timer ends.
+public class SpeedRewarded : Rewarded
 {
     public const string key = "speedTimer";
 
+    public SceneObject runButton;
+    public Timer timer;
+
+    [NonSerialized] private Action onTimerEnd;
+
     public int count
     {
-        get => Prefs.GetInt(key);
-        set => Prefs.SetInt(key, value);
+        get => data != null ? data.value : Prefs.GetInt(key);
+        set
+        {
+            if (data != null) data.value = value;
+            else Prefs.SetInt(key, value);
+        }
     }
 
-    // Read, add, write: nothing is kept between calls.
-    public void Add(int count)
+    protected override void Awake()
     {
-        this.count += count;
+        base.Awake();
+        data = new Data(key);
+        onTimerEnd = Check;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        timer?.onEndHandler.AddListener(onTimerEnd);
+    }
+
+    protected override void OnDisable()
+    {
+        timer?.onEndHandler.RemoveListener(onTimerEnd);
+    }
+
+    public override void Use(float time)
+    {
+        TakeOne();
+        timer?.Run(time);
+        runButton?.SetActive(false);
+    }
+
+    public override void WhenWatchAds(int value)
+    {
+        Add(value);
+    }
+
+    public override void Check()
+    {
+        eachText?.gameObject.SetActive(false);
+        unlimitedObject?.SetActive(true);
+        runButton?.SetActive(true);
+        adsButton?.gameObject.SetActive(false);
+    }
+
+    // Offers the slot's advertisement.
+    public void Open()
+    {
+        adsButton?.gameObject.SetActive(true);
     }
 }

@@ -103,17 +103,17 @@ public class DesktopControlsTests
         game.input.SetMouseButton(0, false);
         game.Frames(2);
         Assert.True(Cursor.locked);
-        Assert.False(PlayerController.Instance.playerAnim.IsAnim("Push"));
+        Assert.False(PlayerController.Instance.playerAnim.IsAnim("Hammer"));
         game.input.MoveMouse(new Vector2(300f, 0f));
         game.Frames(2);
         Assert.Equal(EulerMath.WrapSigned(yaw + 22.5f), DeskRun.Yaw, 1);
 
-        // now the left button punches
+        // now the left button swings what is in the hand: the hammer, at the start of a run
         game.input.SetMouseButton(0, true);
         game.Frame();
         game.input.SetMouseButton(0, false);
         game.Frames(2);
-        Assert.True(PlayerController.Instance.playerAnim.IsAnim("Push"));
+        Assert.True(PlayerController.Instance.playerAnim.IsAnim("Hammer"));
     }
 
     [Theory]
@@ -291,15 +291,22 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void HeldKeysRunFastAndLookBehindAndLetGoWhenTheRunEnds()
+    public void ShiftStartsATimedBoostAndQHeldLooksBehind()
     {
         using var game = DeskRun.Start();
         DeskRun.StandInTheLongCorridor(game);
         var player = PlayerController.Instance;
+        int boosts = Prefs.GetInt("speedTimer");
         game.input.SetKey(Key.W, true);
-        game.input.SetKey(Key.LeftShift, true);
-        game.Frames(3);
+        DeskRun.Press(game, Key.LeftShift);
+        game.Frames(2);
         Assert.Equal(10f, player.velocity, 2);
+        Assert.Equal(boosts - 1, Prefs.GetInt("speedTimer"));
+        Assert.False(game.Visible("BoostButton")); // while it runs, its seconds show instead
+        Assert.Equal("0:5", game.Text("BoostTimerText"));
+        DeskRun.Press(game, Key.LeftShift); // a second press while it runs does nothing
+        Assert.Equal(boosts - 1, Prefs.GetInt("speedTimer"));
+
         game.input.SetKey(Key.Q, true);
         game.Frames(2);
         Assert.True(player.lookBack);
@@ -307,11 +314,26 @@ public class DesktopControlsTests
         game.Frames(2);
         Assert.False(player.lookBack);
 
-        // still held as the run ends: the fast run lets go with the run's controls
+        game.Seconds(PowerUpsBuilder.boostSeconds);
+        Assert.Equal(5f, player.velocity, 2);
+        Assert.True(game.Visible("BoostButton"));
+        Assert.False(game.Visible("BoostTimerText"));
+        game.input.ReleaseAll();
+    }
+
+    [Fact]
+    public void ABoostRunningWhenTheRunEndsStillEnds()
+    {
+        using var game = DeskRun.Start();
+        var player = PlayerController.Instance;
+        DeskRun.Press(game, Key.LeftShift);
+        Assert.True(player.runFast);
         MapRun.CaughtBy(game, MapRun.Nearest());
         Assert.True(MapRun.UntilVisible(game, "RevivePanel", 5f));
+        game.Seconds(PowerUpsBuilder.boostSeconds);
         Assert.False(player.runFast);
-        game.input.ReleaseAll();
+        DeskRun.Click(game, "ReviveButton");
+        Assert.True(game.Visible("BoostButton"));
     }
 
     [Fact]
@@ -340,7 +362,7 @@ public class DesktopControlsTests
         void Step(int i)
         {
             input.SetKey(Key.W, i % 40 < 30);
-            input.SetKey(Key.LeftShift, i % 60 < 20);
+            input.SetKey(Key.LeftShift, i == 100 || i == 101); // a boost runs through the measured frames
             input.MoveMouse(new Vector2((i % 7) - 3f, (i % 5) - 2f));
             input.SetAxis(GamepadAxis.RightStickX, (i % 50) / 50f - 0.5f);
             input.SetKey(Key.Q, i % 90 > 80);

@@ -26,6 +26,7 @@ public sealed class PlayerStage : IDisposable
                 new SceneObject("GameActions").AddComponent<GameActions>();
                 var manager = new SceneObject("GameManager").AddComponent<GameManager>();
                 rewarded = manager.gameObject.AddComponent<GameRewardeds>();
+                rewarded.speedRewarded = new SceneObject("SpeedSlot").AddComponent<SpeedRewarded>();
                 AdsRig.BuildAds();
 
                 var mainCamera = new SceneObject("MainCamera");
