@@ -13,6 +13,9 @@ public class TouchControls : Behaviour
     public const int never = 2;
 
     public CanvasGroup group;
+    // the keys' marks beside the controls that stay on screen (the slots), shown in place of the
+    // on-screen controls
+    public SceneObject[] keyHints = Array.Empty<SceneObject>();
 
     // whether the player is using the on-screen controls now (auto)
     [NonSerialized] public bool inUse = true;
@@ -76,6 +79,13 @@ public class TouchControls : Behaviour
         group.alpha = show ? 1f : 0f;
         group.interactable = m != never;
         group.blocksRaycasts = m != never;
+        for (int i = 0; i < keyHints.Length; i++)
+        {
+            if (keyHints[i] != null && keyHints[i].activeSelf == show)
+            {
+                keyHints[i].SetActive(!show);
+            }
+        }
     }
 
     private bool MousePressedOnAControl()

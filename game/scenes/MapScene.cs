@@ -139,6 +139,7 @@ public sealed class MapScene : SceneBuilder
         desk.device.explodeButton = powerUps.explodeButton;
         desk.device.throwAttack = powerUps.throwAttack;
         desk.device.slots = new Rewarded[] { powerUps.hammer, powerUps.grenade, powerUps.timerBomb };
+        desk.touch.keyHints = powerUps.keyHints;
         desk.device.lightButton = flashButton;
         desk.device.pauseButton = run.pause;
         desk.device.resumeButton = run.resume;

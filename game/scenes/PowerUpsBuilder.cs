@@ -26,6 +26,7 @@ public static class PowerUpsBuilder
         public Button boostButton;
         public Timer boostTimer;
         public Image throwIcon;
+        public SceneObject[] keyHints;
     }
 
     // The hand's selector: it goes back to the hammer each time a countdown ends (the chase's start
@@ -79,6 +80,12 @@ public static class PowerUpsBuilder
         left.color = new Vector4(1f, 0.86f, 0.3f, 1f);
         left.outlineWidth = 3f;
         left.gameObject.SetActive(false);
+
+        built.keyHints = new[]
+        {
+            KeyHint(built.hammer.transform, "1"), KeyHint(built.grenade.transform, "2"),
+            KeyHint(built.timerBomb.transform, "3"), KeyHint(speedSlot, "SHIFT"),
+        };
 
         // the boost's clock lives outside the run's interface, so a boost still ends (and the fast
         // run with it) when the end panels hide the run
@@ -135,6 +142,14 @@ public static class PowerUpsBuilder
         count.bold = true;
         count.color = new Vector4(0.08f, 0.05f, 0.02f, 1f);
         count.shadowColor = new Vector4(0f, 0f, 0f, 0f);
+        if (!counted)
+        {
+            // no count to write here (the boost hides its own): the pill carries the sign itself
+            var mark = Ui.Label(unlimited.transform, "Mark", "\u221E", 24f, Ui.centre, new Vector2(0f, 1f), new Vector2(40f, 26f));
+            mark.bold = true;
+            mark.color = count.color;
+            mark.shadowColor = count.shadowColor;
+        }
         unlimited.SetActive(false);
 
         var select = selectable ? Ui.Button(slot.transform, "Select", null, Ui.centre, Vector2.Zero, new Vector2(slotSize, slotSize), new Vector4(1f, 1f, 1f, 0f)) : null;
@@ -163,6 +178,16 @@ public static class PowerUpsBuilder
             write.claimValue = new ClaimValue { dataName = index == 1 ? DataNames.bombReward : DataNames.timerBombRewarded, totalTxt = count, value = adUses };
         }
         return s;
+    }
+
+    // The key that picks a slot, in its corner, for the keyboard player.
+    private static SceneObject KeyHint(Transform slot, string key)
+    {
+        var hint = Ui.Label(slot, "KeyHint", key, 17f, Ui.topLeft, new Vector2(5f, -3f), new Vector2(60f, 22f), TextAlign.Left);
+        hint.bold = true;
+        hint.color = Ui.dimInk;
+        hint.gameObject.SetActive(false);
+        return hint.gameObject;
     }
 
     private static Image Icon(Transform parent, string name, string picture, float size)

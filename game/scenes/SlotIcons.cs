@@ -22,9 +22,10 @@ public static class SlotIcons
         Layer(t, (x, y) => InBox(x, y, new Vector2(44f, 42f) + handleAxis * 10f, handleAxis, 5.5f, 3f), new Vector4(0.35f, 0.22f, 0.1f, 1f), 0f);
         var across = new Vector2(handleAxis.Y, -handleAxis.X);
         var head = new Vector2(44f, 42f) + handleAxis * 30f;
-        Layer(t, (x, y) => InBox(x, y, head, across, 24f, 10f), outline, 2.5f);
-        Layer(t, (x, y) => InBox(x, y, head, across, 22f, 8f), new Vector4(0.62f, 0.65f, 0.7f, 1f), 0f);
-        Layer(t, (x, y) => InBox(x, y, head + across * 4f + handleAxis * 4f, across, 16f, 2.2f), new Vector4(0.85f, 0.88f, 0.92f, 1f), 0f);
+        Layer(t, (x, y) => InBox(x, y, head, across, 11f, 26f), outline, 2.5f);
+        Layer(t, (x, y) => InBox(x, y, head, across, 9f, 24f), new Vector4(0.62f, 0.65f, 0.7f, 1f), 0f);
+        Layer(t, (x, y) => InBox(x, y, head + handleAxis * 5f, across, 2.2f, 20f), new Vector4(0.85f, 0.88f, 0.92f, 1f), 0f);
+        Layer(t, (x, y) => InBox(x, y, head + across * 22f, across, 9f, 3f), new Vector4(0.45f, 0.47f, 0.52f, 1f), 0f);
         return Done(t);
     }
 
