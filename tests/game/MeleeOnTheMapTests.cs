@@ -8,6 +8,7 @@ public class MeleeOnTheMapTests
     [Theory]
     [InlineData("KickButton")]
     [InlineData("PunchButton")]
+    [InlineData("ThrowButton")] // the run starts with the hammer chosen
     public void OneTapHitsAMonsterJustAheadOnceForTen(string button)
     {
         using var game = new TestGame();
