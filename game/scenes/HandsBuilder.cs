@@ -44,7 +44,8 @@ public static class HandsBuilder
         Models.Part("RightFist", rightHand, MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.11f)), skin, Vector3.Zero, Vector3.Zero);
         Models.Part("RightThumb", rightHand, MeshBuilder.Box(new Vector3(0.03f, 0.03f, 0.07f)), skin, new Vector3(-0.055f, 0.02f, 0.02f), Vector3.Zero);
 
-        var hammer = Models.Node("Hammer", rightHand, new Vector3(0f, 0.02f, 0.02f), Vector3.Zero);
+        // held leaning away and a little inward, as a hand grips it, so it does not stand up across the view
+        var hammer = Models.Node("Hammer", rightHand, new Vector3(0f, 0.02f, 0.02f), new Vector3(38f, 0f, 14f));
         hammer.gameObject.AddComponent<HammerHO>();
         Models.Part("Handle", hammer, MeshBuilder.Cylinder(0.018f, 0.36f, 10), wood, new Vector3(0f, 0.1f, 0f), Vector3.Zero);
         var head = Models.Part("Head", hammer, MeshBuilder.Box(new Vector3(0.16f, 0.06f, 0.06f)), steel, new Vector3(0.02f, 0.27f, 0f), Vector3.Zero);
