@@ -3,7 +3,8 @@ using System.Numerics;
 
 // The pictures of the power-up slots, drawn by code: the hammer, the grenade, the timer bomb and
 // the boost's lightning. Each shape is filled by sampling every pixel 4 × 4 times, so the edges are
-// smooth at any size the slot draws them. Row 0 is the picture's bottom.
+// smooth at any size the slot draws them. Shapes are laid out with y up; the picture's rows run
+// from the top, as the interface draws them.
 public static class SlotIcons
 {
     public const int size = 96;
@@ -114,7 +115,7 @@ public static class SlotIcons
                 }
                 if (hits > 0)
                 {
-                    Blend(t, px, py, new Vector4(colour.X, colour.Y, colour.Z, colour.W * hits / 16f));
+                    Blend(t, px, t.height - 1 - py, new Vector4(colour.X, colour.Y, colour.Z, colour.W * hits / 16f));
                 }
             }
         }

@@ -156,4 +156,28 @@ public class PowerUpSlotsTests
         Assert.True(game.Visible("TimerBombSlot/Selected"));
         Assert.True(game.Visible("HammerSlot/KeyHint")); // the keys show where the buttons do not
     }
+
+    // The interface draws a picture's row 0 at the top: the hammer's head is up, the grenade's cap
+    // above its body, the timer bomb's wire over its case.
+    [Theory]
+    [InlineData("icon-hammer", 0.55f, 0.62f)]   // the steel head's grey, in the upper part
+    [InlineData("icon-grenade", 0.45f, 0.5f)]   // the fuse cap's grey
+    [InlineData("icon-timerBomb", 0.95f, 0.8f)] // the wire's yellow
+    public void TheSlotPicturesStandTheRightWayUp(string name, float r, float g)
+    {
+        var t = GameContent.Texture(name);
+        int top = 0, bottom = 0;
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                var p = t.GetPixel(x, y);
+                if (p.W > 0.9f && Math.Abs(p.X - r) < 0.06f && Math.Abs(p.Y - g) < 0.06f)
+                {
+                    if (y < t.height / 2) top++; else bottom++;
+                }
+            }
+        }
+        Assert.True(top > bottom * 2, name + ": " + top + " above, " + bottom + " below");
+    }
 }
