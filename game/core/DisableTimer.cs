@@ -1,19 +1,35 @@
 using System;
-using System.Collections;
 
-// Hides its object a fixed time of game time after each showing.
+// Hides its object a fixed time of game time after each showing. Pooled effects show it again and
+// again, so its wait is made once.
 public class DisableTimer : Behaviour
 {
     public float time = 1f;
 
-    protected override void OnEnable()
+    [NonSerialized] private StepRoutine hideLater;
+    [NonSerialized] private WaitForSeconds wait;
+
+    protected override void Awake()
     {
-        StartRoutine(HideLater());
+        hideLater = new StepRoutine(HideLater);
     }
 
-    private IEnumerator HideLater()
+    protected override void OnEnable()
     {
-        yield return new WaitForSeconds(time);
+        if (wait == null || wait.seconds != time)
+        {
+            wait = new WaitForSeconds(time);
+        }
+        StartRoutine(hideLater);
+    }
+
+    private object HideLater(int step)
+    {
+        if (step == 0)
+        {
+            return wait;
+        }
         gameObject.SetActive(false);
+        return StepRoutine.end;
     }
 }

@@ -32,6 +32,7 @@ public sealed class MapScene : SceneBuilder
 
         var world = MapWorld.Build(map, theme);
         MapGeometry.Install(map, 0.4f);
+        ThrowablesBuilder.Build(sounds);
         MonsterBuilder.Roster(world.enemies, map.stays, sounds);
         var wake = world.enemies.gameObject.AddComponent<WakeOnApproach>();
         for (int i = 0; i < map.stays.Count; i++)

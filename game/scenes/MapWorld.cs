@@ -109,7 +109,7 @@ public static class MapWorld
 
         var target = new SceneObject("ThrowTarget", root.transform);
         target.transform.position = map.CellCentre(map.throwTarget);
-        target.AddComponent<ThrowTarget>();
+        target.AddComponent<ThrowTarget>().radius = map.throwRadius;
 
         built.playerStart = map.CellCentre(map.playerStart);
         built.playerYaw = OpenestDirection(map, map.playerStart);

@@ -113,6 +113,43 @@ public class RoutineAndTimeTests
         Assert.DoesNotContain(h.notes, n => n.StartsWith("c ") || n.StartsWith("d "));
     }
 
+    // A body made once and started again: every start begins at its first step, a start while it
+    // runs ends the running one (its steps never interleave), a disable ends it, and once a run has
+    // finished the next start reuses its handle.
+    [Fact]
+    public void AStepRoutineStartsAgainFromItsFirstStep()
+    {
+        var (game, h) = Make();
+        using var _ = game;
+        var body = new StepRoutine(step =>
+        {
+            h.Note("step" + step);
+            return step < 2 ? null : StepRoutine.end;
+        });
+
+        var first = h.StartRoutine(body);
+        game.Frames(3);
+        Assert.True(first.isDone);
+        Assert.Equal(new[] { "step0 1", "step1 2", "step2 3" }, h.notes.FindAll(n => n.StartsWith("step")));
+
+        h.notes.Clear();
+        Assert.Same(first, h.StartRoutine(body));
+        game.Frame();
+        h.StartRoutine(body); // while it runs
+        game.Frames(3);
+        Assert.Equal(new[] { "step0 4", "step1 5", "step0 5", "step1 6", "step2 7" }, h.notes.FindAll(n => n.StartsWith("step")));
+
+        h.notes.Clear();
+        h.StartRoutine(body);
+        h.enabled = false;
+        h.enabled = true;
+        game.Frames(2);
+        Assert.Equal(new[] { "step0 8" }, h.notes.FindAll(n => n.StartsWith("step")));
+        h.StartRoutine(body);
+        game.Frames(2);
+        Assert.Equal(new[] { "step0 8", "step0 10", "step1 11", "step2 12" }, h.notes.FindAll(n => n.StartsWith("step")));
+    }
+
     [Fact]
     public void FrameTimeIsClampedAndFixedStepsAreCounted()
     {

@@ -15,11 +15,27 @@ public sealed class Routine
     internal int earliestFrame;
     internal Routine other;
     internal bool finished;
+    internal bool parked; // in one of the scheduler's lists, which drops it when it walks past it finished
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
         stack.Push(body);
+    }
+
+    // Runs a fresh body in this handle: only once it has finished and no list holds it any more.
+    internal bool Revive(IEnumerator body)
+    {
+        if (!finished || parked)
+        {
+            return false;
+        }
+        finished = false;
+        wait = Wait.NextFrame;
+        other = null;
+        stack.Clear();
+        stack.Push(body);
+        return true;
     }
 
     public bool isDone => finished;

@@ -21,7 +21,27 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        Routine routine = null;
+        if (body is StepRoutine again)
+        {
+            // a body run again reuses its last handle, so a restart allocates nothing
+            var last = again.lastRun;
+            if (last != null && !last.finished)
+            {
+                last.Stop();
+                last.owner.routines?.Remove(last);
+            }
+            again.Reset();
+            if (last != null && last.owner == owner && last.Revive(body))
+            {
+                routine = last;
+            }
+        }
+        routine ??= new Routine(owner, body);
+        if (body is StepRoutine run)
+        {
+            run.lastRun = routine;
+        }
         owner.routines ??= new List<Routine>();
         owner.routines.Add(routine);
         Step(routine);
@@ -38,10 +58,12 @@ internal sealed class RoutineScheduler
             var r = list[i];
             if (r.finished)
             {
+                r.parked = false;
                 continue;
             }
             if (clock.frameCount >= r.earliestFrame && IsReady(r, clock))
             {
+                r.parked = false;
                 Step(r);
             }
             else
@@ -59,9 +81,11 @@ internal sealed class RoutineScheduler
         endOfFrame = endOfFrameSpare;
         for (int i = 0; i < list.Count; i++)
         {
-            if (!list[i].finished)
+            var r = list[i];
+            r.parked = false;
+            if (!r.finished)
             {
-                Step(list[i]);
+                Step(r);
             }
         }
         list.Clear();
@@ -124,6 +148,7 @@ internal sealed class RoutineScheduler
     {
         var clock = world.clock;
         r.earliestFrame = clock.frameCount + 1;
+        r.parked = true;
         switch (yielded)
         {
             case WaitForEndOfFrame _:
