@@ -338,6 +338,18 @@ public sealed class ScriptRunner
         if (type == typeof(bool) && bool.TryParse(text, out bool b)) { value = b; return true; }
         if (type == typeof(ulong) && ulong.TryParse(text, NumberStyles.Integer, inv, out ulong u)) { value = u; return true; }
         if (type.IsEnum && Enum.TryParse(type, text, false, out object e) && Enum.IsDefined(type, e)) { value = e; return true; }
+        if (type == typeof(Vector3))
+        {
+            // X,Y,Z in metres, no spaces
+            var parts = text.Split(',');
+            if (parts.Length == 3 && float.TryParse(parts[0], NumberStyles.Float, inv, out float x)
+                && float.TryParse(parts[1], NumberStyles.Float, inv, out float y) && float.TryParse(parts[2], NumberStyles.Float, inv, out float z))
+            {
+                value = new Vector3(x, y, z);
+                return true;
+            }
+            return false;
+        }
         if (type == typeof(SceneObject))
         {
             value = Objects.Find(text, true);

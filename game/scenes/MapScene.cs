@@ -50,6 +50,10 @@ public sealed class MapScene : SceneBuilder
         hands.fallCamera = player.transform.Find("FallCamera").gameObject;
         hands.isRelax = true;
         controller.playerAnim = hands;
+        // throws land where the player looks, short of the walls
+        var aim = player.AddComponent<ThrowAim>();
+        aim.view = front.transform;
+        aim.target = world.root.transform.Find("ThrowTarget");
 
         var mainCamera = new SceneObject("MainCamera");
         mainCamera.transform.position = world.playerStart + new Vector3(0f, 1.6f, 0f);

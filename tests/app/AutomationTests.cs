@@ -256,4 +256,61 @@ public class AutomationTests : IDisposable
         Assert.Contains("script.txt:1: " , stderr);
         Assert.Contains(says, stderr);
     }
+
+    private static JsonElement MonsterAt(JsonElement state, float x, float z)
+    {
+        foreach (var m in state.GetProperty("monsters").EnumerateArray())
+        {
+            var p = m.GetProperty("position");
+            if (MathF.Abs(p[0].GetSingle() - x) < 3f && MathF.Abs(p[2].GetSingle() - z) < 3f)
+            {
+                return m;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("no monster near " + x + ", " + z);
+    }
+
+    [Fact]
+    public void AScriptThrowsAGrenadeAtAMonsterAndBuysMoreWithAnAdvertisement()
+    {
+        // the start looks north down its room; the grenade lands about 7.4 m ahead, short of the
+        // wall, and a monster stands there (just beyond the 7 m at which the player's nearness wakes it)
+        var (code, stdout, stderr) = Run(
+            "wait 2\n" +
+            "click StartButton\n" +
+            "frames 2\n" +
+            "invoke World/Enemies/StayPoint-0/Monster-scp NavAgent Warp 21,0,12.6\n" +
+            "key Digit2 0\n" +
+            "frames 2\n" +
+            "state\n" +
+            "mouse click left\n" +
+            "wait 4.6\n" +
+            "state\n" +
+            "key Escape 0\n" +
+            "click GrenadeAdButton\n" +
+            "wait 2\n" +
+            "state\n" +
+            "wait 5.5\n" +
+            "click AdCloseButton\n" +
+            "frames 3\n" +
+            "state\n", "--headless");
+        Assert.True(code == 0, stderr);
+        var s = States(stdout);
+        Assert.Equal(4, s.Count);
+        Assert.Contains(s[0].GetProperty("ui").EnumerateArray(), e => e.GetProperty("path").GetString().EndsWith("GrenadeSlot/Selected"));
+        var before = MonsterAt(s[0], 21f, 12.6f);
+        Assert.Equal(100f, before.GetProperty("health").GetSingle());
+        Assert.False(before.GetProperty("isRun").GetBoolean());
+        int grenades = s[0].GetProperty("prefs").GetProperty("bombReward").GetInt32();
+
+        var after = MonsterAt(s[1], 21f, 12.6f);
+        Assert.Equal(0f, after.GetProperty("health").GetSingle());   // within the blast
+        Assert.True(after.GetProperty("isRun").GetBoolean());        // and awake
+        Assert.Equal(grenades - 1, s[1].GetProperty("prefs").GetProperty("bombReward").GetInt32());
+
+        Assert.Contains("AdBackdrop", UiNames(s[2]));                // the advertisement is showing
+        Assert.Equal(grenades - 1, s[2].GetProperty("prefs").GetProperty("bombReward").GetInt32());
+        Assert.DoesNotContain("AdBackdrop", UiNames(s[3]));
+        Assert.Equal(grenades + 1, s[3].GetProperty("prefs").GetProperty("bombReward").GetInt32()); // +2 after the reward
+    }
 }

@@ -73,6 +73,8 @@ public class ThrowsOnTheMapTests
     {
         using var game = new TestGame();
         MapRun.Start(game);
+        // looking down the long corridor, so the grenade lands well beyond a monster's waking reach
+        DeskRun.StandInTheLongCorridor(game);
         ThrowFromTheHand(game, PoolNames.grenade);
         var flight = thrown.GetComponent<Throw>();
         Assert.Equal(Vector3.Distance(releasedAt, flight.landingPoint), flight.startDistance, 4);
@@ -83,7 +85,9 @@ public class ThrowsOnTheMapTests
         var landing = thrown.transform.position;
         var fromCentre = new Vector2(landing.X - area.transform.position.X, landing.Z - area.transform.position.Z);
         Assert.InRange(fromCentre.Length(), 0f, area.radius + 1f);
-        Assert.InRange(landing.Y, 0f, 0.2f);
+        // it comes down within the last unit of its line to the landing point, on the ground
+        Assert.InRange(Vector3.Distance(landing, flight.landingPoint), 0f, 1f);
+        Assert.Equal(0f, flight.landingPoint.Y);
 
         var monster = MapRun.Farthest();
         monster.GetComponent<NavAgent>().Warp(landing + new Vector3(1.2f, 0f, 0f));

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Xunit;
 
 // The power-up row of a run on the real map, as a player taps it: what the hand holds, what the
@@ -179,5 +180,26 @@ public class PowerUpSlotsTests
             }
         }
         Assert.True(top > bottom * 2, name + ": " + top + " above, " + bottom + " below");
+    }
+
+    [Fact]
+    public void AGrenadeLandsWhereThePlayerLooksShortOfTheWallAhead()
+    {
+        using var game = Run();
+        var player = PlayerController.Instance.transform;
+        var area = GameManager.Instance.throwTarget.transform;
+        // the start faces north down its room: the wall is 8.6 m ahead of the eye
+        var ahead = area.position - player.position;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(new Vector3(ahead.X, 0f, ahead.Z)), player.forward), 0.99f, 1.01f);
+        Assert.InRange(ahead.Length(), 6f, 8f);
+        Assert.Equal(0f, area.position.Y);
+
+        // turned to face the long way, the area goes with the look
+        var east = EulerMath.FromEuler(0f, 90f, 0f);
+        player.rotation = east;
+        PlayerController.Instance.rotateY.transform.rotation = east;
+        game.Frames(2);
+        ahead = area.position - player.position;
+        Assert.True(ahead.X > 1f && Math.Abs(ahead.Z) < 0.1f, "the landing area is ahead, to the east: " + ahead);
     }
 }
