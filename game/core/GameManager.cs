@@ -82,6 +82,6 @@ public class GameManager : Singleton<GameManager>, IGameProcess
         {
             moveJoystick.handle.anchoredPosition = Vector2.Zero;
         }
-        PlayerController.Instance.rotateSpeed = Prefs.GetFloat("Sensitivity");
+        PlayerController.Instance.rotateSpeed = Prefs.GetFloat(DataKeys.sensitivity);
     }
 }
