@@ -23,7 +23,7 @@ public sealed class ListenDriver : Behaviour
             return;
         }
         next += 2.5f;
-        var kind = (EnemyName)(step / 3 % 5);
+        var kind = MonsterKind.all[step / 3 % MonsterKind.all.Length].name;
         switch (step % 8)
         {
             case 0: Voice(bank.For(kind).cry); break;

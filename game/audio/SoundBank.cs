@@ -11,16 +11,19 @@ public sealed class SoundBank
 {
     public const int defaultSeed = 1;
     public const float loudestDb = -1f;
+    // how many takes of each swing there are, played in turn so a flurry does not repeat itself
+    public const int swingTakes = 3;
 
     public readonly int seed;
     public readonly List<AudioClip> musicTracks = new List<AudioClip>();
-    public readonly MonsterSounds[] monsters = new MonsterSounds[5];
+    // the calls of each MonsterKind record, at its kind's number
+    public readonly MonsterSounds[] monsters = new MonsterSounds[MonsterKind.all.Length];
     public AudioClip playerScream;
     public AudioClip footsteps;
     public AudioClip breathing;
-    public readonly AudioClip[] hammerSwings = new AudioClip[3];
-    public readonly AudioClip[] kickSwings = new AudioClip[3];
-    public readonly AudioClip[] punchSwings = new AudioClip[3];
+    public readonly AudioClip[] hammerSwings = new AudioClip[swingTakes];
+    public readonly AudioClip[] kickSwings = new AudioClip[swingTakes];
+    public readonly AudioClip[] punchSwings = new AudioClip[swingTakes];
     public AudioClip hammerHit;
     public AudioClip blood;
     public AudioClip explosion;
@@ -60,14 +63,14 @@ public sealed class SoundBank
             ("button-click", 1, -9f, ClickSound.Render),
             ("finger-snap", 1, -4f, SnapSound.Render),
         };
-        for (int k = 0; k < 5; k++)
+        foreach (var monster in MonsterKind.all)
         {
-            var kind = (EnemyName)k;
+            var kind = monster.name;
             jobs.Add((kind + "-cry", 1, -3f, r => MonsterVoices.Cry(kind, r)));
             jobs.Add((kind + "-scream", 1, loudestDb, r => MonsterVoices.Scream(kind, r)));
             jobs.Add((kind + "-attack", 1, loudestDb, r => MonsterVoices.Attack(kind, r)));
         }
-        for (int v = 0; v < 3; v++)
+        for (int v = 0; v < swingTakes; v++)
         {
             jobs.Add(("hammer-swing-" + v, 1, -7f, r => SwingSound.Render(SwingSound.Weight.hammer, r)));
             jobs.Add(("kick-swing-" + v, 1, -8f, r => SwingSound.Render(SwingSound.Weight.kick, r)));
@@ -88,15 +91,15 @@ public sealed class SoundBank
         bank.musicTracks.Add(bank.Get("music-hollow"));
         bank.musicTracks.Add(bank.Get("music-stalker"));
         bank.musicTracks.Add(bank.Get("music-lullaby"));
-        for (int k = 0; k < 5; k++)
+        foreach (var monster in MonsterKind.all)
         {
-            var kind = (EnemyName)k;
-            bank.monsters[k] = new MonsterSounds(kind, bank.Get(kind + "-cry"), bank.Get(kind + "-scream"), bank.Get(kind + "-attack"));
+            var kind = monster.name;
+            bank.monsters[(int)kind] = new MonsterSounds(kind, bank.Get(kind + "-cry"), bank.Get(kind + "-scream"), bank.Get(kind + "-attack"));
         }
         bank.playerScream = bank.Get("player-scream");
         bank.footsteps = bank.Get("footsteps");
         bank.breathing = bank.Get("breathing");
-        for (int v = 0; v < 3; v++)
+        for (int v = 0; v < swingTakes; v++)
         {
             bank.hammerSwings[v] = bank.Get("hammer-swing-" + v);
             bank.kickSwings[v] = bank.Get("kick-swing-" + v);

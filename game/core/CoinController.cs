@@ -6,8 +6,6 @@ using System.Collections.Generic;
 [Serializable]
 public struct CoinController
 {
-    private const string key = "Coin";
-
     public int totalCoin;
     public int currentCoint;
     public List<TextLabel> totalCoinTexts;
@@ -19,7 +17,7 @@ public struct CoinController
         currentCoinTexts = new List<TextLabel>(),
     };
 
-    public int getTotalCoin => Prefs.GetInt(key);
+    public int getTotalCoin => Prefs.GetInt(DataKeys.coin);
 
     public CoinController Start()
     {
@@ -58,7 +56,7 @@ public struct CoinController
         int total = getTotalCoin + currentCoint;
         totalCoin = total;
         currentCoint = 0;
-        Prefs.SetInt(key, total);
+        Prefs.SetInt(DataKeys.coin, total);
         return this;
     }
 
@@ -72,7 +70,7 @@ public struct CoinController
             return false;
         }
         int total = Math.Max(0, getTotalCoin - value);
-        Prefs.SetInt(key, total);
+        Prefs.SetInt(DataKeys.coin, total);
         totalCoin = total;
         WriteTotalCoin();
         WriteCurrentCoin();

@@ -18,4 +18,24 @@ public class GameActions : Singleton<GameActions>
     public Action resumeHandler;
     public PosHandler throwHandler;
     public EnemyHandler enemyHandler;
+
+    // Take a listener off as its component is disabled. The hub may be gone already (it ends with
+    // its scene), and a leaving component must not bring a new hub to life.
+    public static void LeaveRun(Action listener)
+    {
+        var hub = existing;
+        if (hub != null)
+        {
+            hub.runHandler -= listener;
+        }
+    }
+
+    public static void LeaveCatch(Action listener)
+    {
+        var hub = existing;
+        if (hub != null)
+        {
+            hub.playerCatch -= listener;
+        }
+    }
 }

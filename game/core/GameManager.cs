@@ -13,19 +13,18 @@ public class GameManager : Singleton<GameManager>, IGameProcess
     public GameEvents gameEvents = GameEvents.Create();
     public bool enemyCanFollow;
 
+    [NonSerialized] private GameActions.Action onRun;
+
     protected override void OnEnable()
     {
         Time.timeScale = 1f;
-        GameActions.Instance.runHandler += OnRun;
+        onRun ??= OnRun;
+        GameActions.Instance.runHandler += onRun;
     }
 
     protected override void OnDisable()
     {
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.runHandler -= OnRun;
-        }
+        GameActions.LeaveRun(onRun);
     }
 
     protected override void Start()
@@ -82,6 +81,6 @@ public class GameManager : Singleton<GameManager>, IGameProcess
         {
             moveJoystick.handle.anchoredPosition = Vector2.Zero;
         }
-        PlayerController.Instance.rotateSpeed = Prefs.GetFloat("Sensitivity");
+        PlayerController.Instance.rotateSpeed = Prefs.GetFloat(DataKeys.sensitivity);
     }
 }

@@ -6,13 +6,13 @@ public class Loading : Behaviour
 {
     public void LoadingDone()
     {
-        if (!Prefs.HasKey("bombReward"))
+        if (!Prefs.HasKey(DataKeys.bombReward))
         {
-            Prefs.SetInt("bombReward", 2);
+            Prefs.SetInt(DataKeys.bombReward, 2);
         }
-        if (!Prefs.HasKey("timerBombRewarded"))
+        if (!Prefs.HasKey(DataKeys.timerBombRewarded))
         {
-            Prefs.SetInt("timerBombRewarded", 2);
+            Prefs.SetInt(DataKeys.timerBombRewarded, 2);
         }
         GameInfo.width = Screen.width;
         SceneManager.LoadScene(1);

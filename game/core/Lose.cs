@@ -18,8 +18,8 @@ public class Lose : Behaviour
 
     public void SetScores()
     {
-        bestDistance = new Data("BestScoreDistance", 0f);
-        bestTime = new Data("BestScoreTime", 0f);
+        bestDistance = new Data(DataKeys.bestDistance, 0f);
+        bestTime = new Data(DataKeys.bestTime, 0f);
         var hud = UIManager.Instance;
         distance = hud.calculateDistance != null ? hud.calculateDistance.distance : 0f;
         time = hud.calculateTime != null ? hud.calculateTime.time : 0f;

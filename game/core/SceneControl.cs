@@ -6,8 +6,6 @@ using System.Collections.Generic;
 // grows and is independent of the build index.
 public class SceneControl : Behaviour
 {
-    private const string levelKey = "FakeLevelId";
-
     public List<TextLabel> levelText = new List<TextLabel>();
     public int firstLevel = 1;
 
@@ -15,11 +13,11 @@ public class SceneControl : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(levelKey))
+        if (!Prefs.HasKey(DataKeys.levelId))
         {
-            Prefs.SetInt(levelKey, 1);
+            Prefs.SetInt(DataKeys.levelId, 1);
         }
-        string text = "Level " + Prefs.GetInt(levelKey);
+        string text = "Level " + Prefs.GetInt(DataKeys.levelId);
         for (int i = 0; i < levelText.Count; i++)
         {
             if (levelText[i] != null)
@@ -52,7 +50,7 @@ public class SceneControl : Behaviour
 
     public void NextLevel()
     {
-        Prefs.SetInt(levelKey, Prefs.GetInt(levelKey) + 1);
+        Prefs.SetInt(DataKeys.levelId, Prefs.GetInt(DataKeys.levelId) + 1);
         bool lastScene = SceneManager.sceneCount == currentLevel + 1;
         SceneManager.LoadScene(lastScene ? firstLevel : currentLevel + 1);
     }

@@ -31,9 +31,10 @@ public class Enemy : Behaviour, IHealth
     public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
     {
         Damage();
+        // what a hit reports is whether the monster had health left to lose, not how the health took it
         float old = health.value;
-        health.value = Math.Max(old - _value, 0f);
-        if (health.value <= 0f && enemyFollowing != null)
+        health.Drop(_value);
+        if (health.isFinish && enemyFollowing != null)
         {
             enemyFollowing.Run(0f);
         }

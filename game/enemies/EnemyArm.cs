@@ -24,11 +24,7 @@ public class EnemyArm : Behaviour
 
     protected override void OnDisable()
     {
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.runHandler -= onRun;
-        }
+        GameActions.LeaveRun(onRun);
     }
 
     public void OpenAnim()

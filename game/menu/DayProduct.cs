@@ -1,51 +1,21 @@
 using System;
 
-// A time-of-day card.
-public class DayProduct : Behaviour
+// A time-of-day card: the choice is applied to the scene at once and lasts until a run starts.
+public class DayProduct : ChoiceCard
 {
     public PageAnim pageAnim;
-    public ChooseSelect chooseSelect;
     public Button button;
     public DayName dayName;
 
-    protected override void Awake()
-    {
-        if (button != null)
-        {
-            button.onClick.AddListener(OnSelect);
-        }
-        GameActions.Instance.runHandler += OnRun;
-    }
+    protected override Button choiceButton => button;
+    protected override PageAnim choicePage => pageAnim;
+    protected override bool isChosen => dayName == GameInfo.dayName;
+    protected override bool lastsUntilRun => true;
 
-    protected override void OnEnable()
-    {
-        Check();
-        if (pageAnim != null)
-        {
-            pageAnim.refrestHandler.AddListener(Check);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (pageAnim != null)
-        {
-            pageAnim.refrestHandler.RemoveListener(Check);
-        }
-    }
-
-    public void Check()
-    {
-        if (chooseSelect != null)
-        {
-            chooseSelect.Select(dayName == GameInfo.dayName);
-        }
-    }
-
-    public void OnSelect()
+    public override void OnSelect()
     {
         GameInfo.dayName = dayName;
-        pageAnim?.refrestHandler.Invoke();
+        RefreshPage();
         var render = GameManager.Instance.myRender;
         if (render != null && render.day != null)
         {
@@ -53,18 +23,9 @@ public class DayProduct : Behaviour
         }
     }
 
-    // The choice lasts for the scenes loaded before a run starts; after that the next scene
-    // starts by day again.
-    public void OnRun()
+    // The scene keeps its light; the next scene starts by day.
+    protected override void FallBack()
     {
-        if (dayName == GameInfo.dayName)
-        {
-            GameInfo.dayName = DayName.dayTime;
-        }
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.runHandler -= OnRun;
-        }
+        GameInfo.dayName = DayName.dayTime;
     }
 }

@@ -1,64 +1,28 @@
 using System;
 
-// A monster card.
-public class EnemyProduct : Behaviour
+// A monster card: the roster puts copies of the kind on every stay point at once; the choice lasts
+// until a run starts.
+public class EnemyProduct : ChoiceCard
 {
     public PageAnim pageAnim;
-    public ChooseSelect chooseSelect;
     public Button button;
     public EnemyName selectEnemy;
 
-    protected override void Awake()
-    {
-        if (button != null)
-        {
-            button.onClick.AddListener(OnSelect);
-        }
-        GameActions.Instance.runHandler += OnRun;
-    }
+    protected override Button choiceButton => button;
+    protected override PageAnim choicePage => pageAnim;
+    protected override bool isChosen => selectEnemy == GameInfo.enemyName;
+    protected override bool lastsUntilRun => true;
 
-    protected override void OnEnable()
-    {
-        Check();
-        if (pageAnim != null)
-        {
-            pageAnim.refrestHandler.AddListener(Check);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (pageAnim != null)
-        {
-            pageAnim.refrestHandler.RemoveListener(Check);
-        }
-    }
-
-    public void Check()
-    {
-        if (chooseSelect != null)
-        {
-            chooseSelect.Select(selectEnemy == GameInfo.enemyName);
-        }
-    }
-
-    public void OnSelect()
+    public override void OnSelect()
     {
         GameInfo.enemyName = selectEnemy;
-        pageAnim?.refrestHandler.Invoke();
+        RefreshPage();
         GameActions.Instance.enemyHandler?.Invoke(selectEnemy);
     }
 
-    public void OnRun()
+    // The scene keeps its monsters; the next scene starts with the first kind.
+    protected override void FallBack()
     {
-        if (selectEnemy == GameInfo.enemyName)
-        {
-            GameInfo.enemyName = EnemyName.scp;
-        }
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.runHandler -= OnRun;
-        }
+        GameInfo.enemyName = EnemyName.scp;
     }
 }

@@ -1,29 +1,15 @@
 using System;
 
-// A map card: opens its map.
-public class MapProduct : Behaviour
+// A map card: opens its map; the open map's card shows itself chosen.
+public class MapProduct : ChoiceCard
 {
-    public ChooseSelect chooseSelect;
     public Button selectButton;
     public int mapId;
 
-    protected override void Awake()
-    {
-        if (selectButton != null)
-        {
-            selectButton.onClick.AddListener(OnSelect);
-        }
-    }
+    protected override Button choiceButton => selectButton;
+    protected override bool isChosen => SceneManager.activeIndex == mapId;
 
-    protected override void OnEnable()
-    {
-        if (chooseSelect != null)
-        {
-            chooseSelect.Select(SceneManager.activeIndex == mapId);
-        }
-    }
-
-    public void OnSelect()
+    public override void OnSelect()
     {
         UIManager.Instance.sceneControl.OpenMap(mapId);
     }

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 
 // A floating joystick whose disc also follows a finger that leaves it.
-public class DynamicJoystick : Joystick
+public class DynamicJoystick : FloatingJoystick
 {
     public float moveThreshold = 1f;
 
@@ -16,20 +16,6 @@ public class DynamicJoystick : Joystick
     {
         MoveThreshold = moveThreshold;
         base.Start();
-        background.gameObject.SetActive(false);
-    }
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        background.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
-        background.gameObject.SetActive(true);
-        base.OnPointerDown(eventData);
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        background.gameObject.SetActive(false);
-        base.OnPointerUp(eventData);
     }
 
     protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius)

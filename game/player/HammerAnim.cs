@@ -23,21 +23,7 @@ public class HammerAnim : Behaviour
         }
         if (open)
         {
-            PlayNextWind();
-        }
-    }
-
-    private void PlayNextWind()
-    {
-        if (winds == null || winds.Length == 0)
-        {
-            return;
-        }
-        AudioManager.Instance.PlaySound(winds[windId], 0);
-        windId++;
-        if (windId >= winds.Length)
-        {
-            windId = 0;
+            SwingSounds.PlayNext(winds, ref windId);
         }
     }
 }

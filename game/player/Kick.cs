@@ -28,11 +28,7 @@ public class Kick : Behaviour
 
     protected override void OnDisable()
     {
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.runHandler -= onRun;
-        }
+        GameActions.LeaveRun(onRun);
     }
 
     public void OpenKick(int value)
@@ -46,7 +42,7 @@ public class Kick : Behaviour
         myCollider?.SetActive(open);
         if (open)
         {
-            PlayNextWind();
+            SwingSounds.PlayNext(winds, ref windId);
         }
     }
 
@@ -59,19 +55,5 @@ public class Kick : Behaviour
     public void CloseCamera()
     {
         myCamera?.SetActive(false);
-    }
-
-    private void PlayNextWind()
-    {
-        if (winds == null || winds.Length == 0)
-        {
-            return;
-        }
-        AudioManager.Instance.PlaySound(winds[windId], 0);
-        windId++;
-        if (windId >= winds.Length)
-        {
-            windId = 0;
-        }
     }
 }

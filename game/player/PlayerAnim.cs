@@ -35,11 +35,7 @@ public class PlayerAnim : Behaviour
 
     protected override void OnDisable()
     {
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.playerCatch -= onCatch;
-        }
+        GameActions.LeaveCatch(onCatch);
     }
 
     // A press while its animation still plays is ignored, so a swing never restarts halfway.

@@ -172,7 +172,7 @@ public class PlayerController : Singleton<PlayerController>
     public void RunFaster()
     {
         var ads = AdsController.Instance;
-        ads?.rewardedController?.ShowRewardedInterstitialAd("", 1);
+        ads?.rewardedController?.ShowRewardedInterstitialAd(DataKeys.adReward, 1);
         StopAllRoutines();
         StartRoutine(Run());
     }

@@ -30,11 +30,7 @@ public class PlayerFallAnim : Behaviour
 
     protected override void OnDisable()
     {
-        var hub = GameActions.existing;
-        if (hub != null)
-        {
-            hub.playerCatch -= onCatch;
-        }
+        GameActions.LeaveCatch(onCatch);
     }
 
     public void Run(EnemyFollowing enemy)

@@ -16,15 +16,6 @@ public class Punch : Behaviour
 
     public void OpenPunchAnim()
     {
-        if (winds == null || winds.Length == 0)
-        {
-            return;
-        }
-        AudioManager.Instance.PlaySound(winds[windId], 0);
-        windId++;
-        if (windId >= winds.Length)
-        {
-            windId = 0;
-        }
+        SwingSounds.PlayNext(winds, ref windId);
     }
 }

@@ -1,25 +1,23 @@
 using System;
 
-// The look-speed setting: the slider in the settings panel, kept under "Sensitivity".
+// The look-speed setting: the slider in the settings panel, kept under DataKeys.sensitivity.
 public class Sensitivity : Behaviour
 {
-    private const string key = "Sensitivity";
-
     public Slider slider;
 
     public float data
     {
-        get => Prefs.GetFloat(key);
-        set => Prefs.SetFloat(key, value);
+        get => Prefs.GetFloat(DataKeys.sensitivity);
+        set => Prefs.SetFloat(DataKeys.sensitivity, value);
     }
 
     public float getValue => data;
 
     protected override void Awake()
     {
-        if (!Prefs.HasKey(key))
+        if (!Prefs.HasKey(DataKeys.sensitivity))
         {
-            Prefs.SetFloat(key, 150f);
+            Prefs.SetFloat(DataKeys.sensitivity, 150f);
         }
         var player = PlayerController.Instance;
         player.sensitivity = this;

@@ -7,7 +7,6 @@ using System;
 // never (then they take nothing).
 public class TouchControls : Behaviour
 {
-    public const string key = "TouchControls";
     public const int auto = 0;
     public const int always = 1;
     public const int never = 2;
@@ -24,10 +23,10 @@ public class TouchControls : Behaviour
     {
         get
         {
-            int m = Prefs.GetInt(key);
+            int m = Prefs.GetInt(DataKeys.touchControls);
             return m >= auto && m <= never ? m : auto;
         }
-        set => Prefs.SetInt(key, value >= auto && value <= never ? value : auto);
+        set => Prefs.SetInt(DataKeys.touchControls, value >= auto && value <= never ? value : auto);
     }
 
     public bool shown => group == null || group.alpha > 0f;

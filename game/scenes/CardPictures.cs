@@ -43,50 +43,47 @@ public static class CardPictures
     {
         const int size = 128;
         var t = new TextureData(size, size, "face-" + kind);
-        var rng = new FaceNoise((int)kind * 7919 + 17);
-        switch (kind)
+        var rng = Grain((int)kind * 7919 + 17);
+        var record = MonsterKind.Of(kind);
+        switch (record.look)
         {
-            case EnemyName.scp:
-            case EnemyName.scpYellow:
-            case EnemyName.scpGreen:
+            case MonsterLook.cast:
             {
                 // a cast concrete head: blunt, stained, two painted eyes and nothing else
-                var skin = kind == EnemyName.scp ? new Vector4(0.62f, 0.58f, 0.5f, 1f)
-                    : kind == EnemyName.scpYellow ? new Vector4(0.78f, 0.66f, 0.22f, 1f)
-                    : new Vector4(0.36f, 0.55f, 0.3f, 1f);
-                Ellipse(t, 64, 60, 40, 54, skin, rng, 0.12f);
+                Ellipse(t, 64, 60, 40, 54, record.faceTint, ref rng, 0.12f);
                 for (int i = 0; i < 9; i++)
                 {
-                    Ellipse(t, 34 + rng.Next(60), 20 + rng.Next(80), 3 + rng.Next(7), 2 + rng.Next(6), new Vector4(0.45f, 0.12f, 0.06f, 0.85f), rng, 0.2f);
+                    Ellipse(t, 34 + rng.Next(60), 20 + rng.Next(80), 3 + rng.Next(7), 2 + rng.Next(6), new Vector4(0.45f, 0.12f, 0.06f, 0.85f), ref rng, 0.2f);
                 }
-                Ellipse(t, 49, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), rng, 0f);
-                Ellipse(t, 79, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), rng, 0f);
-                Ellipse(t, 64, 38, 14, 3, new Vector4(0.5f, 0.14f, 0.08f, 0.9f), rng, 0.1f);
+                Ellipse(t, 49, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), ref rng, 0f);
+                Ellipse(t, 79, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), ref rng, 0f);
+                Ellipse(t, 64, 38, 14, 3, new Vector4(0.5f, 0.14f, 0.08f, 0.9f), ref rng, 0.1f);
                 break;
             }
-            case EnemyName.obunga:
+            case MonsterLook.grinner:
             {
                 // a round bald head with a too-wide grin
-                Ellipse(t, 64, 62, 50, 52, new Vector4(0.86f, 0.68f, 0.6f, 1f), rng, 0.06f);
-                Ellipse(t, 46, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), rng, 0f);
-                Ellipse(t, 82, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), rng, 0f);
-                Ellipse(t, 47, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), rng, 0f);
-                Ellipse(t, 81, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), rng, 0f);
-                Ellipse(t, 64, 40, 34, 14, new Vector4(0.25f, 0.03f, 0.04f, 1f), rng, 0f);
+                Ellipse(t, 64, 62, 50, 52, new Vector4(0.86f, 0.68f, 0.6f, 1f), ref rng, 0.06f);
+                Ellipse(t, 46, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), ref rng, 0f);
+                Ellipse(t, 82, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), ref rng, 0f);
+                Ellipse(t, 47, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), ref rng, 0f);
+                Ellipse(t, 81, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), ref rng, 0f);
+                Ellipse(t, 64, 40, 34, 14, new Vector4(0.25f, 0.03f, 0.04f, 1f), ref rng, 0f);
                 for (int x = 36; x <= 92; x += 7)
                 {
                     Fill(t, x, 42, 5, 8, new Vector4(0.97f, 0.95f, 0.85f, 1f));
                 }
                 break;
             }
+            case MonsterLook.pale:
             default:
             {
                 // a pale long face behind black hair, hollow eyes, a mouth stretched downwards
-                Ellipse(t, 64, 64, 58, 62, new Vector4(0.06f, 0.05f, 0.06f, 1f), rng, 0.05f);
-                Ellipse(t, 64, 58, 30, 46, new Vector4(0.88f, 0.88f, 0.86f, 1f), rng, 0.05f);
-                Ellipse(t, 52, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), rng, 0f);
-                Ellipse(t, 76, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), rng, 0f);
-                Ellipse(t, 64, 36, 6, 16, new Vector4(0.08f, 0.02f, 0.02f, 1f), rng, 0f);
+                Ellipse(t, 64, 64, 58, 62, new Vector4(0.06f, 0.05f, 0.06f, 1f), ref rng, 0.05f);
+                Ellipse(t, 64, 58, 30, 46, new Vector4(0.88f, 0.88f, 0.86f, 1f), ref rng, 0.05f);
+                Ellipse(t, 52, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), ref rng, 0f);
+                Ellipse(t, 76, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), ref rng, 0f);
+                Ellipse(t, 64, 36, 6, 16, new Vector4(0.08f, 0.02f, 0.02f, 1f), ref rng, 0f);
                 break;
             }
         }
@@ -109,7 +106,7 @@ public static class CardPictures
         }
         if (night)
         {
-            var rng = new FaceNoise(5);
+            var rng = Grain(5);
             for (int i = 0; i < 40; i++)
             {
                 Fill(t, rng.Next(size), 30 + rng.Next(98), 1, 1, new Vector4(1f, 1f, 1f, 0.6f + rng.Next(40) / 100f));
@@ -152,7 +149,7 @@ public static class CardPictures
         }
     }
 
-    private static void Ellipse(TextureData t, float cx, float cy, float rx, float ry, Vector4 colour, FaceNoise rng, float grain)
+    private static void Ellipse(TextureData t, float cx, float cy, float rx, float ry, Vector4 colour, ref XorShift32 rng, float grain)
     {
         for (int y = (int)(cy - ry - 1); y <= (int)(cy + ry + 1); y++)
         {
@@ -185,17 +182,6 @@ public static class CardPictures
         t.pixels[i + 3] = (byte)(outA * 255f + 0.5f);
     }
 
-    // A small fixed generator for the grain of the faces, so every launch draws the same pictures.
-    private sealed class FaceNoise
-    {
-        private uint state;
-        public FaceNoise(int seed) { state = (uint)seed * 2654435761u + 1u; }
-        public int Next(int n)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (int)(state % (uint)Math.Max(1, n));
-        }
-    }
+    // The grain of the faces and the stars: a fixed generator, so every launch draws the same pictures.
+    private static XorShift32 Grain(int seed) => new XorShift32((uint)seed * 2654435761u + 1u);
 }

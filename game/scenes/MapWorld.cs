@@ -152,7 +152,8 @@ public static class MapWorld
         var box = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 0.5f);
         var trunk = MeshBuilder.Cylinder(cell * 0.16f, map.wallHeight * 0.75f, 8);
         var crown = MeshBuilder.Sphere(cell * 0.62f, 6, 8);
-        var rng = new TreeNoise(map.width * 31 + map.height);
+        // the trees stand a little off their cells, each map always the same way
+        var rng = new XorShift32((uint)(map.width * 31 + map.height) * 2246822519u + 3u);
         int chunksX = (map.width + chunk - 1) / chunk;
         int chunksY = (map.height + chunk - 1) / chunk;
         int n = 0;
@@ -255,18 +256,5 @@ public static class MapWorld
             postRenderer.material = new Material("post") { color = new Vector4(0.12f, 0.1f, 0.08f, 1f) };
         }
         return lamp;
-    }
-
-    private sealed class TreeNoise
-    {
-        private uint state;
-        public TreeNoise(int seed) { state = (uint)seed * 2246822519u + 3u; }
-        public int Next(int n)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (int)(state % (uint)Math.Max(1, n));
-        }
     }
 }

@@ -50,15 +50,16 @@ public static class MenuBuilder
         }
 
         var monstersPage = Page(holder.transform, "MonstersPage", "CHOOSE A MONSTER", carousel, false);
-        var kinds = (EnemyName[])Enum.GetValues(typeof(EnemyName));
+        var kinds = MonsterKind.all;
         for (int i = 0; i < kinds.Length; i++)
         {
-            var card = Card(monstersPage, "MonsterCard-" + kinds[i], MonsterTitle(kinds[i]), CardPictures.Monster(kinds[i]), i, kinds.Length, 196f, out var choose, out var select);
+            var kind = kinds[i].name;
+            var card = Card(monstersPage, "MonsterCard-" + kind, kinds[i].title, CardPictures.Monster(kind), i, kinds.Length, 196f, out var choose, out var select);
             var product = card.AddComponent<EnemyProduct>();
             product.pageAnim = monstersPage.gameObject.GetComponent<PageAnim>();
             product.chooseSelect = choose;
             product.button = select;
-            product.selectEnemy = kinds[i];
+            product.selectEnemy = kind;
         }
 
         var timePage = Page(holder.transform, "TimePage", "DAY OR NIGHT", carousel, false);
@@ -85,18 +86,6 @@ public static class MenuBuilder
         var settings = SettingsPanel(canvas, links);
         settingsButton.onClick.Bind(settings, nameof(SceneObject.SetActive), true);
         return built;
-    }
-
-    private static string MonsterTitle(EnemyName kind)
-    {
-        switch (kind)
-        {
-            case EnemyName.scp: return "STATUE";
-            case EnemyName.scpYellow: return "OCHRE";
-            case EnemyName.scpGreen: return "MOSS";
-            case EnemyName.obunga: return "GRINNER";
-            default: return "PALE LADY";
-        }
     }
 
     private static Transform Page(Transform holder, string name, string title, PageAnimController carousel, bool first)

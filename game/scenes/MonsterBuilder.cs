@@ -2,8 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-// The monster templates, one per kind, built from primitives with the kind's face painted on the
-// head, and the roster that places them on a map's stay points.
+// The monster templates, one per MonsterKind record, built from primitives in the kind's look with
+// its face painted on the head, and the roster that places them on a map's stay points.
 public static class MonsterBuilder
 {
     public const float agentRadius = 0.4f;
@@ -40,9 +40,9 @@ public static class MonsterBuilder
             stay.isBig = stays[i].big;
         }
         var roster = enemies.gameObject.AddComponent<EnemyList>();
-        foreach (EnemyName kind in Enum.GetValues(typeof(EnemyName)))
+        foreach (var kind in MonsterKind.all)
         {
-            roster.enemiesTypes.Add(Template(kind, sounds));
+            roster.enemiesTypes.Add(Template(kind.name, sounds));
         }
         return roster;
     }
@@ -113,24 +113,22 @@ public static class MonsterBuilder
     {
         var body = new SceneObject(Body, root).transform;
         var face = new Material("Face-" + kind) { texture = CardPictures.Monster(kind), transparent = true };
-        switch (kind)
+        var record = MonsterKind.Of(kind);
+        switch (record.look)
         {
-            case EnemyName.obunga:
+            case MonsterLook.grinner:
                 return Grin(body, face);
-            case EnemyName.selene:
+            case MonsterLook.pale:
                 return Pale(body, face);
             default:
-                return Statue(kind, body, face);
+                return Statue(record, body, face);
         }
     }
 
     // A cast figure: blocky, heavy-limbed, stained, its head a blunt lump.
-    private static Shape Statue(EnemyName kind, Transform body, Material face)
+    private static Shape Statue(MonsterKind kind, Transform body, Material face)
     {
-        var tint = kind == EnemyName.scp ? new Vector4(0.62f, 0.58f, 0.5f, 1f)
-            : kind == EnemyName.scpYellow ? new Vector4(0.78f, 0.62f, 0.2f, 1f)
-            : new Vector4(0.36f, 0.55f, 0.3f, 1f);
-        var cast = Material.Lit(tint, name: "Cast-" + kind);
+        var cast = Material.Lit(kind.bodyTint, name: "Cast-" + kind.name);
         var stain = Material.Lit(new Vector4(0.42f, 0.1f, 0.05f, 1f), name: "Stain");
         var s = new Shape
         {

@@ -9,7 +9,7 @@ public class BombRewarded : Rewarded
     protected override void Awake()
     {
         base.Awake();
-        data = new Data(nameof(DataNames.bombReward));
+        data = new Data(DataKeys.bombReward);
         onRelease = Throw;
     }
 

@@ -68,7 +68,7 @@ public abstract class Rewarded : Behaviour
     // Asks for an advertisement and waits, however long it takes, for its reward.
     public virtual void RewardedAds(int value)
     {
-        AdsController.Instance?.rewardedController?.ShowRewardedInterstitialAd("", 1);
+        AdsController.Instance?.rewardedController?.ShowRewardedInterstitialAd(DataKeys.adReward, 1);
         StopAllRoutines();
         StartRoutine(Run(value));
     }

@@ -3,7 +3,7 @@ using System;
 // The speed boost: its button starts a timed fast run; the button comes back when the timer ends.
 public class SpeedRewarded : Rewarded
 {
-    public const string key = "speedTimer";
+    public const string key = DataKeys.speedTimer;
 
     public SceneObject runButton;
     public Timer timer;

@@ -12,7 +12,7 @@ public class TimerBombRewarded : Rewarded
     protected override void Awake()
     {
         base.Awake();
-        data = new Data(nameof(DataNames.timerBombRewarded));
+        data = new Data(DataKeys.timerBombRewarded);
         onRelease = Throw;
     }
 

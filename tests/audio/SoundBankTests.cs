@@ -66,7 +66,7 @@ public class SoundBankTests
         var own = bank.For(kind);
         Assert.Equal(kind, own.kind);
         Assert.True(own.cry.length > own.scream.length && own.scream.length > own.attackScream.length);
-        for (int k = 0; k < 5; k++)
+        for (int k = 0; k < MonsterKind.all.Length; k++)
         {
             if (k == (int)kind)
             {

@@ -1,94 +1,15 @@
 using System;
 
-// Each monster kind's voice, and the three calls made from it: the cry when it appears, the
+// The three calls made from each monster kind's voice: the cry when it appears, the
 // scream when it gives chase and the shorter, harsher scream when it catches the player.
 public static class MonsterVoices
 {
-    public static VoiceShape Base(EnemyName kind)
-    {
-        var v = new VoiceShape();
-        switch (kind)
-        {
-            case EnemyName.scp:
-                // a deep, metallic roar
-                v.basePitch = 85f;
-                v.WithVowel(520f, 880f, 2450f, 640f, 1020f, 2600f);
-                v.formantQ = 6f;
-                v.breath = 0.25f;
-                v.subharmonic = 0.6f;
-                v.ringHz = 47f;
-                v.ringMix = 0.35f;
-                v.drive = 3f;
-                v.vibratoHz = 4.5f;
-                v.vibrato = 0.02f;
-                v.jitter = 0.04f;
-                v.brightness = 3500f;
-                break;
-            case EnemyName.scpYellow:
-                // a thin, shrill screech
-                v.basePitch = 560f;
-                v.WithVowel(320f, 2300f, 3100f, 420f, 2650f, 3400f);
-                v.formantQ = 8f;
-                v.breath = 0.55f;
-                v.subharmonic = 0.1f;
-                v.drive = 2.2f;
-                v.vibratoHz = 7f;
-                v.vibrato = 0.03f;
-                v.jitter = 0.06f;
-                v.tremoloHz = 11f;
-                v.tremolo = 0.35f;
-                v.brightness = 9000f;
-                break;
-            case EnemyName.scpGreen:
-                // a wet gurgle
-                v.basePitch = 150f;
-                v.WithVowel(340f, 700f, 2400f, 430f, 820f, 2300f);
-                v.formantQ = 7f;
-                v.breath = 0.35f;
-                v.subharmonic = 0.45f;
-                v.bubble = 0.7f;
-                v.drive = 2.5f;
-                v.vibratoHz = 3f;
-                v.vibrato = 0.03f;
-                v.jitter = 0.08f;
-                v.brightness = 4000f;
-                break;
-            case EnemyName.obunga:
-                // a warped, wobbling laugh
-                v.basePitch = 240f;
-                v.WithVowel(800f, 1250f, 2650f, 650f, 1050f, 2500f);
-                v.formantQ = 6f;
-                v.breath = 0.2f;
-                v.vibratoHz = 5f;
-                v.vibrato = 0.12f;
-                v.pulseHz = 6.2f;
-                v.pulse = 0.85f;
-                v.ringHz = 173f;
-                v.ringMix = 0.25f;
-                v.drive = 1.8f;
-                v.brightness = 7000f;
-                break;
-            default:
-                // selene: a ghostly wail with an echo
-                v.basePitch = 440f;
-                v.WithVowel(450f, 1900f, 2750f, 380f, 1000f, 2600f);
-                v.formantQ = 10f;
-                v.breath = 0.3f;
-                v.sine = 0.6f;
-                v.vibratoHz = 5.5f;
-                v.vibrato = 0.035f;
-                v.drive = 1.2f;
-                v.echo = 0.35f;
-                v.echoSeconds = 0.23f;
-                v.brightness = 6000f;
-                break;
-        }
-        return v;
-    }
+    // A fresh copy of the kind's own voice (its record in MonsterKind), for a call to shape.
+    public static VoiceShape Base(EnemyName kind) => MonsterKind.Of(kind).voice.Copy();
 
     public static float[] Cry(EnemyName kind, SynthRandom rng)
     {
-        var v = Base(kind).Copy();
+        var v = Base(kind);
         v.seconds = 2.2f;
         v.pitchStart = 0.9f;
         v.pitchPeak = 1.15f;
@@ -103,7 +24,7 @@ public static class MonsterVoices
 
     public static float[] Scream(EnemyName kind, SynthRandom rng)
     {
-        var v = Base(kind).Copy();
+        var v = Base(kind);
         v.seconds = 1.7f;
         v.pitchStart = 1.1f;
         v.pitchPeak = 1.6f;
@@ -119,7 +40,7 @@ public static class MonsterVoices
 
     public static float[] Attack(EnemyName kind, SynthRandom rng)
     {
-        var v = Base(kind).Copy();
+        var v = Base(kind);
         v.seconds = 1.1f;
         v.pitchStart = 1.4f;
         v.pitchPeak = 1.2f;

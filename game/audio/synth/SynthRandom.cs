@@ -1,15 +1,15 @@
 using System;
 
-// The noise and choices of sound synthesis: a small generator of its own (SplitMix64), so every
-// clip draws from its own stream and the same seed gives the same samples on every machine,
-// whichever thread builds it and in whatever order.
+// The noise and choices of sound synthesis: a stream of its own (SplitMix64) for every clip, so
+// the same seed gives the same samples on every machine, whichever thread builds it and in
+// whatever order.
 public struct SynthRandom
 {
-    private ulong state;
+    private SplitMix64 stream;
 
     public SynthRandom(ulong seed)
     {
-        state = seed;
+        stream = new SplitMix64(seed);
     }
 
     // A stream for one named part of the sound bank.
@@ -23,20 +23,10 @@ public struct SynthRandom
         return new SynthRandom(h ^ ((ulong)(uint)seed * 0x9E3779B97F4A7C15UL));
     }
 
-    public ulong NextULong()
-    {
-        unchecked
-        {
-            state += 0x9E3779B97F4A7C15UL;
-            ulong z = state;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
-        }
-    }
+    public ulong NextULong() => stream.NextULong();
 
     // Uniform in [0, 1).
-    public float Next() => (NextULong() >> 40) * (1f / 16777216f);
+    public float Next() => stream.NextFloat();
 
     // Uniform in [-1, 1): white noise.
     public float Noise() => Next() * 2f - 1f;

@@ -13,7 +13,9 @@ using System.Collections.Generic;
 public sealed class AdNetwork : EngineSystem
 {
     public readonly AdNetworkOptions options;
-    private readonly AdRandom random;
+    // fill decisions have a stream of their own, so whether an advertisement comes back never
+    // shifts what a seeded chase does with Random
+    private SplitMix64 random;
     private readonly AdCallbackQueue queue = new AdCallbackQueue();
     private readonly Action<AdDelivery> runHandler;
     private readonly AdRequestConfiguration configuration = new AdRequestConfiguration();
@@ -29,7 +31,7 @@ public sealed class AdNetwork : EngineSystem
     {
         this.options = options ?? AdNetworkOptions.FromSettings();
         this.options.Clamp();
-        random = new AdRandom(this.options.seed);
+        random = new SplitMix64(unchecked((ulong)(long)this.options.seed));
         closeHandler = CloseShowing;
         runHandler = Run;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 // The keyframed local transform of one part of a model, named by its path of names below the
 // animated object ("Arm/Hand"; "" is the object itself). Values between keys are interpolated
@@ -97,7 +98,7 @@ public sealed class AnimationTrack
         int n = rotations.Count;
         if (!(t > rotations[0].time)) return rotations[0].value;
         if (t >= rotations[n - 1].time) return rotations[n - 1].value;
-        int lo = Before(rotations, t);
+        int lo = KeySearch.Before<RotationKey>(CollectionsMarshal.AsSpan(rotations), t);
         var a = rotations[lo];
         var b = rotations[lo + 1];
         return Quaternion.Slerp(a.value, b.value, Fraction(a.time, b.time, t));
@@ -108,7 +109,7 @@ public sealed class AnimationTrack
         int n = keys.Count;
         if (!(t > keys[0].time)) return keys[0].value;
         if (t >= keys[n - 1].time) return keys[n - 1].value;
-        int lo = Before(keys, t);
+        int lo = KeySearch.Before<VectorKey>(CollectionsMarshal.AsSpan(keys), t);
         var a = keys[lo];
         var b = keys[lo + 1];
         return Vector3.Lerp(a.value, b.value, Fraction(a.time, b.time, t));
@@ -119,30 +120,5 @@ public sealed class AnimationTrack
         float dt = t1 - t0;
         float s = dt <= 0f ? 1f : (t - t0) / dt;
         return smooth ? s * s * (3f - 2f * s) : s;
-    }
-
-    // Index of the last key at or before t, for t strictly inside the keys' span.
-    private static int Before(List<VectorKey> keys, float t)
-    {
-        int lo = 0, hi = keys.Count - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].time <= t) lo = mid;
-            else hi = mid;
-        }
-        return lo;
-    }
-
-    private static int Before(List<RotationKey> keys, float t)
-    {
-        int lo = 0, hi = keys.Count - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].time <= t) lo = mid;
-            else hi = mid;
-        }
-        return lo;
     }
 }

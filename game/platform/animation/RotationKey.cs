@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 
 // A rotation key of a track, met by the shortest turn from its neighbours.
-public struct RotationKey
+public struct RotationKey : ITimed
 {
     public float time;
     public Quaternion value;
@@ -12,4 +12,6 @@ public struct RotationKey
         this.time = time;
         this.value = value;
     }
+
+    float ITimed.time => time;
 }

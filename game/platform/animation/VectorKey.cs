@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 
 // A position, scale or Euler-angle key of a track.
-public struct VectorKey
+public struct VectorKey : ITimed
 {
     public float time;
     public Vector3 value;
@@ -12,4 +12,6 @@ public struct VectorKey
         this.time = time;
         this.value = value;
     }
+
+    float ITimed.time => time;
 }

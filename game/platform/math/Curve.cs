@@ -36,14 +36,8 @@ public class Curve
         if (!(t > keys[0].time)) return keys[0].value;
         if (t >= keys[n - 1].time) return keys[n - 1].value;
 
-        // Last key with time <= t; the guards above keep it in [0, n - 2].
-        int lo = 0, hi = n - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].time <= t) lo = mid;
-            else hi = mid;
-        }
+        // the guards above keep t inside the keys' span
+        int lo = KeySearch.Before<Keyframe>(keys, t);
 
         Keyframe a = keys[lo];
         Keyframe b = keys[lo + 1];

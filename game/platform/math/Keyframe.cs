@@ -1,7 +1,7 @@
 using System;
 
 // One point of a Curve: the value at a time and the slopes arriving at and leaving it.
-public struct Keyframe
+public struct Keyframe : ITimed
 {
     public float time;
     public float value;
@@ -23,6 +23,8 @@ public struct Keyframe
         this.inTangent = inTangent;
         this.outTangent = outTangent;
     }
+
+    float ITimed.time => time;
 
     public override string ToString() => "(" + time + ", " + value + ", in " + inTangent + ", out " + outTangent + ")";
 }

@@ -14,9 +14,9 @@ public static class Random
 
     public static void InitState(int seed)
     {
-        ulong x = unchecked((ulong)(long)seed);
-        ulong a = SplitMix64(ref x);
-        ulong b = SplitMix64(ref x);
+        var mix = new SplitMix64(unchecked((ulong)(long)seed));
+        ulong a = mix.NextULong();
+        ulong b = mix.NextULong();
         s0 = (uint)a;
         s1 = (uint)(a >> 32);
         s2 = (uint)b;
@@ -88,16 +88,4 @@ public static class Random
     }
 
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
-
-    private static ulong SplitMix64(ref ulong x)
-    {
-        unchecked
-        {
-            x += 0x9E3779B97F4A7C15UL;
-            ulong z = x;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
-        }
-    }
 }

@@ -25,7 +25,7 @@ public sealed class ParticleBurst : Behaviour
 
     [NonSerialized] internal Particle[] particles;
     [NonSerialized] internal int count;
-    [NonSerialized] private uint rng;
+    [NonSerialized] private XorShift32 rng;
 
     public int aliveCount => count;
     public Vector3 ParticlePosition(int index) => particles[index].position;
@@ -39,7 +39,7 @@ public sealed class ParticleBurst : Behaviour
             particles = new Particle[maxParticles];
             count = 0;
         }
-        if (rng == 0) rng = (uint)seed * 2654435761u | 1u;
+        if (rng.state == 0) rng = new XorShift32((uint)seed * 2654435761u | 1u);
         Vector3 origin = transform.position;
         Quaternion rot = transform.rotation;
         float cosCone = MathF.Cos(Math.Clamp(coneAngle, 0f, 180f) * MathF.PI / 180f);
@@ -92,10 +92,7 @@ public sealed class ParticleBurst : Behaviour
 
     private float Next()
     {
-        rng ^= rng << 13;
-        rng ^= rng >> 17;
-        rng ^= rng << 5;
-        return (rng >> 8) * (1f / 16777216f);
+        return rng.NextFloat();
     }
 
     protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.particleBursts, this);
