@@ -10,22 +10,50 @@ public sealed class MonsterKind
     // the title on its menu card
     public string title { get; init; }
     public MonsterLook look { get; init; }
-    // the cast look's colours: the figure, and the face on the head and the card
+    // the colours its skin is painted in: its flesh or stone, and the face on the head and the card
     public Vector4 bodyTint { get; init; }
     public Vector4 faceTint { get; init; }
+    // what else it wears (cloth, hair, moss), and what its eyes give off in the dark (zero leaves
+    // the sockets dark and empty)
+    public Vector4 clothTint { get; init; }
+    public Vector3 eyeGlow { get; init; }
+    // Its chase (the Speed record): the speed it runs at, the threshold of the late rise (a kind at
+    // or over it runs at the rise's fixed speed from its third minute on) and the rise's step.
+    public float speed { get; init; } = 5f;
+    public float maxSpeed { get; init; } = 6f;
+    public float speedRise { get; init; } = 0.1f;
+    // Its navigation agent: how quickly it gets up to speed and changes direction (m/s²; a low one
+    // also slows early as it closes in), how fast its body turns to its path (degrees a second) and
+    // how wide it stands among walls and other monsters (at most the map's nav radius, 0.4).
+    public float acceleration { get; init; } = 8f;
+    public float angularSpeed { get; init; } = 360f;
+    public float radius { get; init; } = 0.4f;
+    // how much bigger its big copies stand; each still fits under the ward's 3 m ceiling
+    public float bigScale { get; init; } = 1.5f;
     // the voice its cry, chase scream and catch scream are made from
     public VoiceShape voice { get; init; }
 
-    // In the order of EnemyName, so a kind's number is its place here.
+    // In the order of EnemyName, so a kind's number is its place here. Each record opens with what a
+    // player would say the kind is, and each kind's numbers say why.
     public static readonly MonsterKind[] all =
     {
         new MonsterKind
         {
             name = EnemyName.scp,
             title = "STATUE",
-            look = MonsterLook.cast,
-            bodyTint = new Vector4(0.62f, 0.58f, 0.5f, 1f),
-            faceTint = new Vector4(0.62f, 0.58f, 0.5f, 1f),
+            // A hunched stone statue streaked with old blood, eyes two black holes, that lurches after
+            // you slow and heavy, dragging a foot, and never stops.
+            look = MonsterLook.statue,
+            bodyTint = new Vector4(0.38f, 0.36f, 0.33f, 1f),
+            faceTint = new Vector4(0.43f, 0.41f, 0.37f, 1f),
+            clothTint = new Vector4(0.26f, 0.25f, 0.23f, 1f),
+            // the slowest, and heavy: slow to get going and to swing its body round, so it can be
+            // outwalked on a straight and dodged at a corner, but it never tires
+            speed = 4.6f,
+            acceleration = 5f,
+            angularSpeed = 90f,
+            radius = 0.4f,
+            bigScale = 1.5f,
             // a deep, metallic roar
             voice = new VoiceShape
             {
@@ -37,9 +65,20 @@ public sealed class MonsterKind
         {
             name = EnemyName.scpYellow,
             title = "OCHRE",
-            look = MonsterLook.cast,
-            bodyTint = new Vector4(0.78f, 0.62f, 0.2f, 1f),
-            faceTint = new Vector4(0.78f, 0.66f, 0.22f, 1f),
+            // A starved yellow thing bent double on arms as long as its body, red pinpoint eyes over
+            // a mouth split ear to ear, that gallops at you on all fours faster than you can walk.
+            look = MonsterLook.crawler,
+            bodyTint = new Vector4(0.55f, 0.44f, 0.2f, 1f),
+            faceTint = new Vector4(0.58f, 0.47f, 0.24f, 1f),
+            clothTint = new Vector4(0.25f, 0.2f, 0.13f, 1f),
+            eyeGlow = new Vector3(1f, 0.12f, 0.05f),
+            // the fast skittish one: quicker than a walk (only the boost gets away), up to speed at
+            // once, snapping round corners, and thin enough to slip past the others
+            speed = 5.6f,
+            acceleration = 14f,
+            angularSpeed = 600f,
+            radius = 0.3f,
+            bigScale = 1.7f,
             // a thin, shrill screech
             voice = new VoiceShape
             {
@@ -51,9 +90,21 @@ public sealed class MonsterKind
         {
             name = EnemyName.scpGreen,
             title = "MOSS",
-            look = MonsterLook.cast,
-            bodyTint = new Vector4(0.36f, 0.55f, 0.3f, 1f),
-            faceTint = new Vector4(0.36f, 0.55f, 0.3f, 1f),
+            // A swollen drowned body grown over with moss, its head lolling on its shoulder and two
+            // sick yellow lights for eyes, that shambles after you and is faster the longer you last.
+            look = MonsterLook.drowned,
+            bodyTint = new Vector4(0.32f, 0.36f, 0.28f, 1f),
+            faceTint = new Vector4(0.36f, 0.38f, 0.3f, 1f),
+            clothTint = new Vector4(0.14f, 0.2f, 0.1f, 1f),
+            eyeGlow = new Vector3(0.75f, 0.8f, 0.25f),
+            // a sluggish start and wide turns, but it stands at its threshold: from its third
+            // minute the late rise takes it to 7, faster than anything but the boost
+            speed = 4.8f,
+            maxSpeed = 4.8f,
+            acceleration = 4f,
+            angularSpeed = 140f,
+            radius = 0.4f,
+            bigScale = 1.4f,
             // a wet gurgle
             voice = new VoiceShape
             {
@@ -65,7 +116,19 @@ public sealed class MonsterKind
         {
             name = EnemyName.obunga,
             title = "GRINNER",
+            // A huge grinning head on a small dark body, the grin never moving, that skips after you,
+            // bobbing, and turns on the spot the moment you do.
             look = MonsterLook.grinner,
+            bodyTint = new Vector4(0.1f, 0.09f, 0.1f, 1f),
+            faceTint = new Vector4(0.62f, 0.48f, 0.42f, 1f),
+            clothTint = new Vector4(0.55f, 0.42f, 0.37f, 1f),
+            // a walker's speed and more, quick on its feet and turning at once, so a dodge that
+            // loses the statue does not lose it; a small body that slips between the others
+            speed = 5.2f,
+            acceleration = 10f,
+            angularSpeed = 720f,
+            radius = 0.35f,
+            bigScale = 1.55f,
             // a warped, wobbling laugh
             voice = new VoiceShape
             {
@@ -77,7 +140,20 @@ public sealed class MonsterKind
         {
             name = EnemyName.selene,
             title = "PALE LADY",
+            // A woman too tall for the ward, stooping under its ceiling, black hair over a white face
+            // with black holes for eyes, arms to her knees, who glides after you without a step.
             look = MonsterLook.pale,
+            bodyTint = new Vector4(0.58f, 0.58f, 0.56f, 1f),
+            faceTint = new Vector4(0.6f, 0.6f, 0.58f, 1f),
+            clothTint = new Vector4(0.48f, 0.47f, 0.44f, 1f),
+            eyeGlow = new Vector3(0.55f, 0.6f, 0.65f),
+            // steady, a little under a walk, but she never breaks stride: a gentle start and a body
+            // that keeps facing you; thin, she passes the others
+            speed = 4.9f,
+            acceleration = 6f,
+            angularSpeed = 240f,
+            radius = 0.3f,
+            bigScale = 1.25f,
             // a ghostly wail with an echo
             voice = new VoiceShape
             {

@@ -41,55 +41,10 @@ public static class CardPictures
 
     public static TextureData Monster(EnemyName kind)
     {
-        const int size = 128;
-        var t = new TextureData(size, size, "face-" + kind);
-        var rng = Grain((int)kind * 7919 + 17);
+        // the head the kind wears in the world, seen from the front: its painter writes the rows
+        // from the top, as they are drawn
         var record = MonsterKind.Of(kind);
-        switch (record.look)
-        {
-            case MonsterLook.cast:
-            {
-                // a cast concrete head: blunt, stained, two painted eyes and nothing else
-                Ellipse(t, 64, 60, 40, 54, record.faceTint, ref rng, 0.12f);
-                for (int i = 0; i < 9; i++)
-                {
-                    Ellipse(t, 34 + rng.Next(60), 20 + rng.Next(80), 3 + rng.Next(7), 2 + rng.Next(6), new Vector4(0.45f, 0.12f, 0.06f, 0.85f), ref rng, 0.2f);
-                }
-                Ellipse(t, 49, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), ref rng, 0f);
-                Ellipse(t, 79, 74, 9, 6, new Vector4(0.05f, 0.04f, 0.04f, 1f), ref rng, 0f);
-                Ellipse(t, 64, 38, 14, 3, new Vector4(0.5f, 0.14f, 0.08f, 0.9f), ref rng, 0.1f);
-                break;
-            }
-            case MonsterLook.grinner:
-            {
-                // a round bald head with a too-wide grin
-                Ellipse(t, 64, 62, 50, 52, new Vector4(0.86f, 0.68f, 0.6f, 1f), ref rng, 0.06f);
-                Ellipse(t, 46, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), ref rng, 0f);
-                Ellipse(t, 82, 80, 8, 9, new Vector4(1f, 1f, 1f, 1f), ref rng, 0f);
-                Ellipse(t, 47, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), ref rng, 0f);
-                Ellipse(t, 81, 78, 3, 4, new Vector4(0.05f, 0.05f, 0.05f, 1f), ref rng, 0f);
-                Ellipse(t, 64, 40, 34, 14, new Vector4(0.25f, 0.03f, 0.04f, 1f), ref rng, 0f);
-                for (int x = 36; x <= 92; x += 7)
-                {
-                    Fill(t, x, 42, 5, 8, new Vector4(0.97f, 0.95f, 0.85f, 1f));
-                }
-                break;
-            }
-            case MonsterLook.pale:
-            default:
-            {
-                // a pale long face behind black hair, hollow eyes, a mouth stretched downwards
-                Ellipse(t, 64, 64, 58, 62, new Vector4(0.06f, 0.05f, 0.06f, 1f), ref rng, 0.05f);
-                Ellipse(t, 64, 58, 30, 46, new Vector4(0.88f, 0.88f, 0.86f, 1f), ref rng, 0.05f);
-                Ellipse(t, 52, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), ref rng, 0f);
-                Ellipse(t, 76, 72, 7, 9, new Vector4(0f, 0f, 0f, 1f), ref rng, 0f);
-                Ellipse(t, 64, 36, 6, 16, new Vector4(0.08f, 0.02f, 0.02f, 1f), ref rng, 0f);
-                break;
-            }
-        }
-        t.repeat = false;
-        t.filter = TextureFilterMode.Bilinear;
-        return t;
+        return MonsterSkin.Portrait(record, 128, MonsterFigures.Shape(record.look).headStretch);
     }
 
     public static TextureData Sky(bool night)

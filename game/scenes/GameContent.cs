@@ -24,6 +24,16 @@ public static class GameContent
         ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
     };
 
+    static GameContent()
+    {
+        // each monster kind's skin: its head, face, body and blood in one picture
+        foreach (var kind in MonsterKind.all)
+        {
+            var k = kind;
+            makers["skin-" + k.name] = () => MonsterSkin.Paint(k);
+        }
+    }
+
     private static SoundBank soundBank;
     private static AudioMixer mixerAsset;
 

@@ -68,7 +68,7 @@ public class RosterTests
             Assert.Same(copy.gameObject, roster.enemies[i].gameObject);
             Assert.Equal(kind, copy.enemyName);
             Assert.Equal(Vector3.Zero, copy.transform.localPosition);
-            var expected = stays[i].big ? new Vector3(MonsterBuilder.bigFactor) : Vector3.One;
+            var expected = stays[i].big ? new Vector3(MonsterKind.Of(kind).bigScale) : Vector3.One;
             Assert.Equal(expected, copy.transform.localScale);
             sawBig |= stays[i].big;
             sawNormal |= !stays[i].big;
@@ -102,7 +102,7 @@ public class RosterTests
         for (int i = 0; i < stays.Count; i++)
         {
             Assert.Equal(expectedHealth, roster.enemies[i].health.value);
-            var big = extraFirst ? new Vector3(3f) : new Vector3(MonsterBuilder.bigFactor);
+            var big = extraFirst ? new Vector3(3f) : new Vector3(MonsterKind.Of(EnemyName.obunga).bigScale);
             Assert.Equal(stays[i].big ? big : Vector3.One, roster.enemies[i].transform.localScale);
         }
     }

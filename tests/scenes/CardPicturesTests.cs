@@ -6,11 +6,11 @@ using Xunit;
 public class CardPicturesTests
 {
     [Theory]
-    [InlineData(EnemyName.scp, 16772057266245427211UL)]
-    [InlineData(EnemyName.scpYellow, 3064844482913649969UL)]
-    [InlineData(EnemyName.scpGreen, 4226152936016454311UL)]
-    [InlineData(EnemyName.obunga, 284341491475507401UL)]
-    [InlineData(EnemyName.selene, 6720697442129091102UL)]
+    [InlineData(EnemyName.scp, 7544645495498177982UL)]
+    [InlineData(EnemyName.scpYellow, 12265260604232803953UL)]
+    [InlineData(EnemyName.scpGreen, 6877545137081065118UL)]
+    [InlineData(EnemyName.obunga, 3322014955842914419UL)]
+    [InlineData(EnemyName.selene, 16840722603886477718UL)]
     public void EachMonsterFaceIsDrawnTheSameEveryLaunch(EnemyName kind, ulong hash)
     {
         var face = CardPictures.Monster(kind);

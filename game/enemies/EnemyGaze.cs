@@ -1,0 +1,52 @@
+using System;
+using System.Numerics;
+
+// Turns a monster's head toward where the player is going, as far as a neck turns, at the kind's
+// own pace (a slow stare, or a snap). It drives a joint no clip moves, after the animation, so the
+// clips' tilts and twitches ride on top of it; it turns about the monster's upright, however far
+// the body leans. A player behind its shoulder gets no turn: it looks ahead.
+public class EnemyGaze : Behaviour
+{
+    private const float deg2rad = MathF.PI / 180f;
+
+    // the joint between the chest and the head, at rest with no turn of its own
+    public Transform neck;
+    public float maxYaw = 70f;
+    // degrees a second
+    public float turnSpeed = 180f;
+    // how far ahead along the player's way it looks, in seconds of the player's walk
+    public float lead = 0.5f;
+
+    [NonSerialized] private float yaw;
+
+    public float currentYaw => yaw;
+
+    protected override void LateUpdate()
+    {
+        if (neck == null || neck.parent == null)
+        {
+            return;
+        }
+        float want = 0f;
+        var player = PlayerController.existing;
+        if (player != null)
+        {
+            var target = player.transform.position;
+            if (player.rb != null)
+            {
+                target += player.rb.velocity * lead;
+            }
+            var local = transform.InverseTransformPoint(target);
+            float angle = MathF.Atan2(local.X, local.Z) / deg2rad;
+            if (MathF.Abs(angle) <= maxYaw + 30f)
+            {
+                want = Math.Clamp(angle, -maxYaw, maxYaw);
+            }
+        }
+        float most = turnSpeed * Time.deltaTime;
+        yaw += Math.Clamp(want - yaw, -most, most);
+        // the monster's upright as the neck's parent sees it
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(neck.parent.rotation) * transform.rotation);
+        neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(up), yaw * deg2rad);
+    }
+}
