@@ -8,14 +8,14 @@ using System.Globalization;
 // prints each copy's renderers (one draw call each) and vertices, the frame's draw calls and
 // triangles, and the frame and 3D-pass times, against the same yard with no monster in it. The
 // machine's other load moves the times a lot: each case runs `repeat` times and the quickest counts.
-// dotnet run -c Release --project bench/MonsterBench [-- --frames N] [--repeat N] [--no-msaa] [--screenshot PREFIX]
+// dotnet run -c Release --project bench/MonsterBench [-- --frames N] [--repeat N] [--no-msaa] [--only KIND|empty] [--screenshot PREFIX]
 public static class MonsterBenchProgram
 {
     public static int Main(string[] args)
     {
         int frames = 240, repeat = 2;
         bool msaa = true;
-        string screenshot = null;
+        string screenshot = null, only = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,9 +23,10 @@ public static class MonsterBenchProgram
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--repeat" when i + 1 < args.Length: repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-msaa": msaa = false; break;
+                case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: MonsterBench [--frames N] [--repeat N] [--no-msaa] [--screenshot PREFIX]");
+                    Console.Error.WriteLine("usage: MonsterBench [--frames N] [--repeat N] [--no-msaa] [--only KIND|empty] [--screenshot PREFIX]");
                     return 2;
             }
         }
@@ -37,9 +38,16 @@ public static class MonsterBenchProgram
         Console.WriteLine("case                  renderers/copy  vertices/copy  triangles/copy  draw calls  triangles  frame ms  p95 ms  3D-pass ms");
         foreach (bool night in new[] { false, true })
         {
-            Best(null, night, false, frames, repeat, screenshot);
+            if (only == null || only == "empty")
+            {
+                Best(null, night, false, frames, repeat, screenshot);
+            }
             foreach (var kind in MonsterKind.all)
             {
+                if (only != null && only != kind.name.ToString())
+                {
+                    continue;
+                }
                 Best(kind, night, false, frames, repeat, screenshot);
                 Best(kind, night, true, frames, repeat, null);
             }

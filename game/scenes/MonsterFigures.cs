@@ -124,11 +124,15 @@ public static class MonsterFigures
         return p;
     }
 
-    private static Mesh Ball(float radius) => MeshBuilder.Sphere(radius, 5, 8);
-    private static Mesh Rod(float radius, float length) => MeshBuilder.Cylinder(radius, length, 8);
+    // Coarse on purpose: joints and bones are small on screen, and a software renderer pays for
+    // every triangle of five monsters.
+    private static Mesh Ball(float radius) => MeshBuilder.Sphere(radius, 4, 6);
+    private static Mesh Rod(float radius, float length) => MeshBuilder.Cylinder(radius, length, 6);
+    // the big round masses (a belly, a hump, a shoulder) are seen whole, and kept smoother
+    private static Mesh Bulk(float radius) => MeshBuilder.Sphere(radius, 6, 10);
 
     // The skull with the face painted round it, where the head joint sits.
-    private static void Skull(MonsterShape s, Dictionary<string, PartMesh> pieces, int rings = 12, int slices = 20)
+    private static void Skull(MonsterShape s, Dictionary<string, PartMesh> pieces, int rings = 11, int slices = 18)
     {
         Piece(pieces, MonsterRig.head).Add(MeshBuilder.Sphere(s.headRadius, rings, slices), Vector3.Zero, Vector3.Zero, s.headStretch, MonsterSkin.head, white);
     }
@@ -209,9 +213,9 @@ public static class MonsterFigures
             // a barrel of a chest, broad at the shoulders
             .Add(PartMesh.Tapered(MeshBuilder.Cylinder(0.27f, 0.6f, 12), 1.15f, 0.8f), new Vector3(0f, 0.3f, 0.02f), Vector3.Zero, new Vector3(1.1f, 1f, 0.72f), stone, white, 0.8f)
             // the hump of its back, and shoulders like boulders
-            .Add(Ball(0.28f), new Vector3(0f, 0.48f, -0.1f), Vector3.Zero, new Vector3(1.05f, 0.75f, 0.7f), MonsterSkin.Band(stone, 0f, 0.5f), white)
-            .Add(Ball(0.15f), new Vector3(-0.32f, 0.56f, 0f), MonsterSkin.Band(stone, 0.3f, 0.6f), white)
-            .Add(Ball(0.15f), new Vector3(0.32f, 0.56f, 0f), MonsterSkin.Band(stone, 0.5f, 0.8f), white)
+            .Add(Bulk(0.28f), new Vector3(0f, 0.48f, -0.1f), Vector3.Zero, new Vector3(1.05f, 0.75f, 0.7f), MonsterSkin.Band(stone, 0f, 0.5f), white)
+            .Add(Bulk(0.15f), new Vector3(-0.32f, 0.56f, 0f), MonsterSkin.Band(stone, 0.3f, 0.6f), white)
+            .Add(Bulk(0.15f), new Vector3(0.32f, 0.56f, 0f), MonsterSkin.Band(stone, 0.5f, 0.8f), white)
             .Add(Rod(0.1f, 0.2f), new Vector3(0f, 0.66f, 0.08f), stone, white);
         Skull(s, pieces);
         float r = s.headRadius;
@@ -234,7 +238,7 @@ public static class MonsterFigures
             .Add(PartMesh.Tapered(Rod(0.15f, 0.24f), 1f, 1.35f), new Vector3(0f, -0.06f, 0f), MonsterSkin.cloth, white, 0.6f);
         var chest = Piece(pieces, MonsterRig.chest)
             .Add(PartMesh.Tapered(Rod(0.12f, 0.56f), 1.1f, 0.75f), new Vector3(0f, 0.27f, 0f), flesh, white)
-            .Add(Ball(0.16f), new Vector3(0f, 0.36f, 0.02f), Vector3.Zero, new Vector3(0.92f, 1.3f, 0.75f), flesh, white)
+            .Add(Bulk(0.16f), new Vector3(0f, 0.36f, 0.02f), Vector3.Zero, new Vector3(0.92f, 1.3f, 0.75f), flesh, white)
             .Add(Rod(0.045f, 0.18f), new Vector3(0f, 0.6f, 0.05f), flesh, white);
         for (int i = 0; i < 6; i++)
         {
@@ -260,10 +264,10 @@ public static class MonsterFigures
     {
         var flesh = MonsterSkin.body;
         var moss = MonsterSkin.cloth;
-        Piece(pieces, MonsterRig.body).Add(Ball(0.24f), new Vector3(0f, 0.02f, 0f), Vector3.Zero, new Vector3(1.15f, 0.75f, 0.95f), flesh, white, 0.8f);
+        Piece(pieces, MonsterRig.body).Add(Bulk(0.24f), new Vector3(0f, 0.02f, 0f), Vector3.Zero, new Vector3(1.15f, 0.75f, 0.95f), flesh, white, 0.8f);
         var chest = Piece(pieces, MonsterRig.chest)
-            .Add(Ball(0.34f), new Vector3(0f, 0.2f, 0.07f), Vector3.Zero, new Vector3(1.05f, 1f, 1f), flesh, white, 0.85f)
-            .Add(Ball(0.27f), new Vector3(0f, 0.52f, 0f), Vector3.Zero, new Vector3(1.15f, 0.85f, 0.85f), flesh, white)
+            .Add(Bulk(0.34f), new Vector3(0f, 0.2f, 0.07f), Vector3.Zero, new Vector3(1.05f, 1f, 1f), flesh, white, 0.85f)
+            .Add(Bulk(0.27f), new Vector3(0f, 0.52f, 0f), Vector3.Zero, new Vector3(1.15f, 0.85f, 0.85f), flesh, white)
             .Add(Rod(0.1f, 0.16f), new Vector3(0f, 0.68f, 0.03f), flesh, white);
         for (int i = 0; i < 7; i++)
         {
@@ -276,7 +280,7 @@ public static class MonsterFigures
         float r = s.headRadius;
         Piece(pieces, MonsterRig.head)
             .Add(MeshBuilder.Box(new Vector3(0.2f, 0.06f, 0.15f)), new Vector3(0f, -r * 0.88f, r * 0.32f), new Vector3(16f, 0f, 0f), Vector3.One, flesh, new Vector4(0.85f, 0.85f, 0.85f, 1f))
-            .Add(Ball(0.19f), new Vector3(0.03f, r * 0.72f, -0.03f), Vector3.Zero, new Vector3(1f, 0.42f, 1f), moss, white);
+            .Add(Bulk(0.19f), new Vector3(0.03f, r * 0.72f, -0.03f), Vector3.Zero, new Vector3(1f, 0.42f, 1f), moss, white);
         foreach (var side in new[] { -1f, 1f })
         {
             Piece(pieces, MonsterRig.Forearm(side)).Add(Ball(0.075f), new Vector3(0f, -s.forearm - 0.05f, 0.01f), Vector3.Zero, new Vector3(1f, 1.2f, 0.7f), flesh, white, 0.7f);
@@ -294,7 +298,7 @@ public static class MonsterFigures
         Piece(pieces, MonsterRig.chest)
             .Add(MeshBuilder.Box(new Vector3(0.36f, 0.42f, 0.22f)), new Vector3(0f, 0.21f, 0f), suit, white, 0.8f)
             .Add(Rod(0.06f, 0.14f), new Vector3(0f, 0.47f, 0f), flesh, white);
-        Skull(s, pieces, 14, 22);
+        Skull(s, pieces, 13, 20);
         float r = s.headRadius;
         foreach (var side in new[] { -1f, 1f })
         {
