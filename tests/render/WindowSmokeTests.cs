@@ -21,7 +21,7 @@ public class WindowSmokeTests
     [Theory]
     [InlineData("day")]
     [InlineData("night")]
-    public void TheDemoYardIsDrawnAndSaved(string variant)
+    public async System.Threading.Tasks.Task TheDemoYardIsDrawnAndSaved(string variant)
     {
         if (!Display.available)
         {
@@ -57,8 +57,8 @@ public class WindowSmokeTests
                 child.Kill(true);
                 Assert.Fail("the demo did not finish");
             }
-            output.WriteLine(stdout.Result);
-            output.WriteLine(stderr.Result);
+            output.WriteLine(await stdout);
+            output.WriteLine(await stderr);
             Assert.Equal(0, child.ExitCode);
 
             TextureData shot = PngFile.Read(png);
