@@ -20,9 +20,10 @@ public sealed class AudioSource : Behaviour
     // Bumped on every Play and Stop, so the mixer can fade out a cut sound instead of clicking.
     [NonSerialized] public int playId;
 
-    // Where the world's source list keeps this one (-1: not listed), and the mixer's voice for it.
-    [NonSerialized] internal int registrySlot = -1;
-    [NonSerialized] internal AudioSourceList registry;
+    // The mixer it joined while it is on, its place in the mixer's list (-1: not listed) and the
+    // mixer's voice for it.
+    [NonSerialized] internal SoftwareMixer mixedBy;
+    [NonSerialized] internal int slot = -1;
     [NonSerialized] internal MixerVoice voice;
 
     public bool isPlaying => scheduled && clip != null;
@@ -30,21 +31,18 @@ public sealed class AudioSource : Behaviour
     // Seconds into the clip (0 while a delay is still running).
     public float time => (float)cursor / AudioClip.sampleRate;
 
+    internal override void JoinSystem(World world) => world.Join(ref mixedBy, this);
+    internal override void LeaveSystem() => World.Leave(ref mixedBy, this);
+
     protected internal override void OnEnable()
     {
-        registry = AudioSourceList.For(gameObject.world);
-        registry.Add(this);
         if (playOnAwake)
         {
             Play();
         }
     }
 
-    protected internal override void OnDisable()
-    {
-        Stop();
-        registry?.Remove(this);
-    }
+    protected internal override void OnDisable() => Stop();
 
     public void Play() => Play(0UL);
 

@@ -8,7 +8,7 @@ using System.Collections.Generic;
 // through a limiter and a soft clipper, so loud moments are turned down instead of wrapping.
 // A world has one: should a second be installed, the first one installed keeps mixing and the
 // second stays silent, so no source is ever moved on twice in a frame.
-public sealed class SoftwareMixer : EngineSystem
+public sealed class SoftwareMixer : EngineSystem, IServes<AudioSource>
 {
     public const int maxVoices = 128;
     public const int blockFrames = 1024;
@@ -26,8 +26,9 @@ public sealed class SoftwareMixer : EngineSystem
     private readonly float[] output = new float[blockFrames * 2];
     private readonly MasterLimiter limiter = new MasterLimiter();
 
-    private World sourcesWorld;
-    private AudioSourceList sources;
+    // The enabled audio sources of the world (they join the first mixer installed), so the mixer
+    // never searches the scene.
+    private readonly SlotList<AudioSource> sources = new SlotList<AudioSource>(s => ref s.slot, keepOrder: false);
     private bool clockStarted;
     private long clockBase;
     private long clockFrames;
@@ -47,6 +48,8 @@ public sealed class SoftwareMixer : EngineSystem
 
     public long framesRendered { get; private set; }
     public int voicesPlaying => voiceCount;
+    // The sources that are on and joined this mixer.
+    public int sourceCount => sources.members;
 
     // The largest master sample before the limiter and the deepest the limiter cut (1 when it
     // never acted), since the last read.
@@ -105,19 +108,12 @@ public sealed class SoftwareMixer : EngineSystem
         }
     }
 
-    // Mixes frames of sound from the current world's sources and writes them to the sink.
+    void IServes<AudioSource>.Join(AudioSource source) => sources.Add(source);
+    void IServes<AudioSource>.Leave(AudioSource source) => sources.Remove(source);
+
+    // Mixes frames of sound from the sources that joined this mixer and writes them to the sink.
     public void Render(int frames)
     {
-        var world = World.current;
-        if (world == null)
-        {
-            return;
-        }
-        if (world != sourcesWorld)
-        {
-            sourcesWorld = world;
-            sources = AudioSourceList.For(world);
-        }
         while (frames > 0)
         {
             int n = Math.Min(frames, blockFrames);
@@ -137,7 +133,7 @@ public sealed class SoftwareMixer : EngineSystem
             {
                 continue;
             }
-            if (s.registrySlot < 0 || !s.scheduled || s.playId != v.playId || s.clip != v.clip)
+            if (s.mixedBy != this || !s.scheduled || s.playId != v.playId || s.clip != v.clip)
             {
                 if (s.voice == v)
                 {

@@ -10,6 +10,9 @@ public sealed class Billboard : Behaviour
     public Vector2 size = Vector2.One; // metres
     public bool additive;
 
-    protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.billboards, this);
-    protected internal override void OnDisable() => RenderRegistry.RemoveOrdered(RenderRegistry.billboards, this);
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
+
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 }

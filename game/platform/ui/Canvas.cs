@@ -13,7 +13,8 @@ public sealed class Canvas : Behaviour
     // Above zero, the scale follows the screen: Screen.height / referenceHeight, ignoring scaleFactor.
     public float referenceHeight;
 
-    internal static readonly List<Canvas> enabledCanvases = new List<Canvas>();
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
 
     public float scale
     {
@@ -45,6 +46,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => enabledCanvases.Add(this);
-    protected internal override void OnDisable() => enabledCanvases.Remove(this);
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 }
