@@ -28,7 +28,9 @@ public class Enemy : Behaviour, IHealth
         Invoke(nameof(StartCry), Random.Range(0f, 0.1f));
     }
 
+#pragma warning disable IDE1006 // named as the game's design names it
     public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
+#pragma warning restore IDE1006
     {
         Damage();
         // what a hit reports is whether the monster had health left to lose, not how the health took it

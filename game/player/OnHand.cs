@@ -33,7 +33,9 @@ public class OnHand : Behaviour
         }
     }
 
+#pragma warning disable IDE1006 // named as the game's design names it
     public void OpenHandObject(int _id)
+#pragma warning restore IDE1006
     {
         if (activeHandObject != null && activeHandObject.myObject != null)
         {

@@ -147,7 +147,6 @@ public static class HandsBuilder
 
     private const string RightArm = "Sway/RightArm";
     private const string LeftArm = "Sway/LeftArm";
-    private const string RightHand = "Sway/RightArm/RightHand";
     private const string LeftHand = "Sway/LeftArm/LeftHand";
     private const string Leg = "Leg";
 

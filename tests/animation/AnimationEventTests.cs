@@ -27,7 +27,10 @@ public class AnimationEventTests
         public int marks;
         public int hidden;
         public void Mark() => marks++;
+        // private and taking a float: an event bound by name must not reach it
+#pragma warning disable IDE0051, IDE0060
         private void Weigh(float f) => hidden++;
+#pragma warning restore IDE0051, IDE0060
     }
 
     public sealed class Returner : Behaviour
