@@ -12,7 +12,18 @@ public static class HandsBuilder
     private static readonly Vector3 armRestTurn = new Vector3(-6f, 0f, 0f);
     private static readonly Vector3 legRest = new Vector3(0.05f, -1.0f, 0.05f);
 
-    public static PlayerAnim Build(Transform frontCamera, SoundBank sounds)
+    // The hands on the player's front view, as a map starts: the player's animation driver, at rest,
+    // with the fall view it switches.
+    public static PlayerAnim Build(PlayerController player, SoundBank sounds)
+    {
+        var hands = Build(player.frontCamera.transform, sounds);
+        hands.fallCamera = player.transform.Find("FallCamera").gameObject;
+        hands.isRelax = true;
+        player.playerAnim = hands;
+        return hands;
+    }
+
+    private static PlayerAnim Build(Transform frontCamera, SoundBank sounds)
     {
         var skin = Material.Lit(new Vector4(0.82f, 0.66f, 0.56f, 1f), name: "Skin");
         var sleeve = Material.Lit(new Vector4(0.16f, 0.18f, 0.22f, 1f), name: "Sleeve");

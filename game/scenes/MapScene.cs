@@ -31,7 +31,7 @@ public sealed class MapScene : SceneBuilder
         SceneParts.Ads();
 
         var world = MapWorld.Build(map, theme);
-        MapGeometry.Install(map, 0.4f);
+        MapGeometry.Install(map, MonsterBuilder.agentRadius);
         ThrowablesBuilder.Build(sounds);
         MonsterBuilder.Roster(world.enemies, map.stays, sounds);
         var wake = world.enemies.gameObject.AddComponent<WakeOnApproach>();
@@ -46,10 +46,7 @@ public sealed class MapScene : SceneBuilder
         var controller = PlayerBuilder.Build(world.playerStart, world.playerYaw, sounds, out var front, out var controls);
         var player = controller.gameObject;
         var flashlight = front.transform.Find("Flashlight").gameObject;
-        var hands = HandsBuilder.Build(front.transform, sounds);
-        hands.fallCamera = player.transform.Find("FallCamera").gameObject;
-        hands.isRelax = true;
-        controller.playerAnim = hands;
+        var hands = HandsBuilder.Build(controller, sounds);
         // throws land where the player looks, short of the walls
         var aim = player.AddComponent<ThrowAim>();
         aim.view = front.transform;

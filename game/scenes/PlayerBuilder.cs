@@ -98,9 +98,7 @@ public static class PlayerBuilder
         controller.fastFx = fx;
 
         // The hands hang on the front view; their builder gives the player its animation driver,
-        // which turns the fall view off when the hands relax:
-        //     controller.playerAnim = HandsBuilder.Build(front, sounds);
-        //     controller.playerAnim.fallCamera = fall;
+        // which turns the fall view off when the hands relax: HandsBuilder.Build(controller, sounds).
 
         controls = new SceneObject("JoystickController").AddComponent<JoystickController>();
         frontCamera = front;

@@ -176,6 +176,24 @@ public class AnimationEventTests
         Assert.Equal(9, listener.heard.Count);
     }
 
+    // A clip calling an operation nobody on the object has is a wiring fault the scene check must
+    // catch; the clip plays on and its other events are still heard.
+    [Fact]
+    public void AnEventWithoutAReceiverIsAnErrorAndTheClipPlaysOn()
+    {
+        var clip = new AnimationClip("Loop", 0.5f, loop: true)
+            .AddEvent(0.1f, "Mark", 1)
+            .AddEvent(0.2f, "Nobody");
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Loop", clip);
+        Listener listener = null;
+        using var game = Start(60f, () => (_, listener) = Model(controller));
+
+        game.Seconds(1f);
+        Assert.Equal(new[] { "Mark 1", "Mark 1" }, listener.heard);
+        Assert.Equal(new[] { "[error] Animation event Nobody of clip Loop on Model has no receiver." }, game.TakeProblems());
+    }
+
     [Fact]
     public void AnEventThatTurnsTheAnimatorOffStopsItThereAndItGoesOnFromThere()
     {

@@ -109,5 +109,8 @@ public sealed class TestGame : IDisposable
     // Error lines logged since the last call.
     public List<string> TakeErrors() => Log.TakeRecent().Where(l => l.Contains("[error]")).ToList();
 
+    // Warning and error lines logged since the last call: what a scene that is wired right never says.
+    public List<string> TakeProblems() => Log.TakeRecent().Where(l => l.StartsWith("[warning]") || l.StartsWith("[error]")).ToList();
+
     public void Dispose() => loop.Dispose();
 }

@@ -6,12 +6,13 @@ using System;
 // mixer group set here, else to the group named by outputGroup, else to master.
 public sealed class AudioSource : Behaviour
 {
-    public AudioClip clip;
+    // a player of one-shots, a voice or the playlist is handed its clip when it plays
+    [Optional] public AudioClip clip;
     public float volume = 1f;
     public bool loop;
     public bool playOnAwake;
     public string outputGroup = "effects";
-    public AudioMixerGroup outputAudioMixerGroup;
+    [Optional] public AudioMixerGroup outputAudioMixerGroup;
 
     // Sample frames still to wait before the clip starts, and the frame of the clip now playing.
     [NonSerialized] public long delayFrames;

@@ -5,7 +5,7 @@ using System.Numerics;
 // Drawn with the see-through things, back to front; additive ones only brighten what is behind.
 public sealed class Billboard : Behaviour
 {
-    public TextureData texture; // null: a plain rectangle of the colour
+    [Optional] public TextureData texture; // null: a plain rectangle of the colour
     public Vector4 color = Vector4.One;
     public Vector2 size = Vector2.One; // metres
     public bool additive;

@@ -6,7 +6,7 @@ using System.Numerics;
 // source, so effects never shift the game's random sequence.
 public sealed class ParticleBurst : Behaviour
 {
-    public TextureData texture; // null: plain squares
+    [Optional] public TextureData texture; // null: plain squares
     public bool additive;
     public float startSpeed = 3f;
     public float speedSpread = 1f;   // each particle's speed is startSpeed ± this
