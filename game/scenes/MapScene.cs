@@ -27,6 +27,7 @@ public sealed class MapScene : SceneBuilder
         new SceneObject("GameActions").AddComponent<GameActions>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.enemyCanFollow = false;
+        game.gameObject.AddComponent<ChaseMusic>();
         SceneParts.Music(sounds);
         SceneParts.Ads();
 
@@ -58,6 +59,8 @@ public sealed class MapScene : SceneBuilder
         var camera = mainCamera.AddComponent<Camera>();
         camera.fieldOfView = 65f;
         camera.farClip = 220f;
+        // the player hears from where they see
+        mainCamera.AddComponent<AudioListener>();
         var driver = mainCamera.AddComponent<CameraDriver>();
         driver.defaultBlendTime = 0.4f;
 

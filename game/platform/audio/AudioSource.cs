@@ -3,7 +3,9 @@ using System;
 // Plays one clip at a time; a new Play cuts the old sound. Play can start after a delay given in
 // samples at 44,100 Hz. The mixer reads the source's state and advances its cursor on the sound
 // clock, which runs on real time: a pause does not stop a playing sound. The output goes to the
-// mixer group set here, else to the group named by outputGroup, else to master.
+// mixer group set here, else to the group named by outputGroup, else to master. A source with a
+// spatial blend is heard from where its object stands: panned by its direction from the world's
+// AudioListener and turned down with its distance, on top of its volume.
 public sealed class AudioSource : Behaviour
 {
     // a player of one-shots, a voice or the playlist is handed its clip when it plays
@@ -13,6 +15,13 @@ public sealed class AudioSource : Behaviour
     public bool playOnAwake;
     public string outputGroup = "effects";
     [Optional] public AudioMixerGroup outputAudioMixerGroup;
+    // 0: centred and the same at any distance (menus, music, the player's own sounds); 1: placed
+    // in the world; between, a mix of the two
+    public float spatialBlend;
+    // full level up to minDistance; the rolloff's fall is reached in full at maxDistance
+    public float minDistance = 1f;
+    public float maxDistance = 50f;
+    public AudioRolloff rolloff = AudioRolloff.inverse;
 
     // Sample frames still to wait before the clip starts, and the frame of the clip now playing.
     [NonSerialized] public long delayFrames;
