@@ -86,6 +86,10 @@ public class PlayerController : Singleton<PlayerController>
             movementJoystick.deviceInput = deviceControls.move;
         }
         movement = new Vector3(movementJoystick.Horizontal * activeSpeed, 0f, movementJoystick.Vertical * activeSpeed);
+        if (playerAnim != null && playerAnim.isFalling)
+        {
+            movement = Vector3.Zero; // a caught player goes down where they stand
+        }
         deltaPosition.CalculateTouch(new Vector2(turnJoystick.Horizontal * rotateSpeed, turnJoystick.Vertical * rotateSpeed));
 
         // the look stick counts only once a press has been dragged for a few steps, so a new press

@@ -335,17 +335,25 @@ public static class HandsBuilder
         return Smooth(clip);
     }
 
-    // the arms fly up as the body goes down; the run is lost when it ends
+    // The catch: the arms fly up and out as the monster strikes, then drop away as the body goes
+    // down, out of the falling view; the leg stays where it hangs, out of sight. The run is lost
+    // when the clip ends, so its length is the length of the whole catch.
+    public const float fallSeconds = 2.2f;
+
     private static AnimationClip FallClip()
     {
-        var clip = new AnimationClip("Fall", 1.5f);
-        clip.Track(RightArm).AddPosition(0f, rightArmRest).AddPosition(0.4f, rightArmRest + new Vector3(0.12f, 0.3f, 0.1f)).AddPosition(1.5f, rightArmRest + new Vector3(0.2f, 0.1f, 0.2f))
-            .AddEuler(0f, armRestTurn).AddEuler(0.4f, new Vector3(-60f, 20f, 30f)).AddEuler(1.5f, new Vector3(-20f, 30f, 50f));
-        clip.Track(LeftArm).AddPosition(0f, leftArmRest).AddPosition(0.4f, leftArmRest + new Vector3(-0.12f, 0.3f, 0.1f)).AddPosition(1.5f, leftArmRest + new Vector3(-0.2f, 0.1f, 0.2f))
-            .AddEuler(0f, armRestTurn).AddEuler(0.4f, new Vector3(-60f, -20f, -30f)).AddEuler(1.5f, new Vector3(-20f, -30f, -50f));
-        clip.Track(Leg).AddPosition(0f, legRest).AddPosition(1.5f, legRest + new Vector3(0f, 0.5f, 0.3f))
-            .AddEuler(0f, Vector3.Zero).AddEuler(1.5f, new Vector3(-60f, 0f, 0f));
-        clip.AddEvent(1.5f, "FallFinishAnim");
+        var clip = new AnimationClip("Fall", fallSeconds);
+        foreach (var side in new[] { 1f, -1f })
+        {
+            var rest = side > 0f ? rightArmRest : leftArmRest;
+            clip.Track(side > 0f ? RightArm : LeftArm)
+                .AddPosition(0f, rest).AddPosition(0.25f, rest + new Vector3(side * 0.16f, 0.18f, -0.06f))
+                .AddPosition(0.9f, rest + new Vector3(side * 0.2f, -0.5f, -0.12f)).AddPosition(fallSeconds, rest + new Vector3(side * 0.2f, -0.5f, -0.12f))
+                .AddEuler(0f, armRestTurn).AddEuler(0.25f, new Vector3(-50f, side * 25f, side * 35f))
+                .AddEuler(0.9f, new Vector3(30f, side * 20f, side * 40f)).AddEuler(fallSeconds, new Vector3(30f, side * 20f, side * 40f));
+        }
+        clip.Track(Leg).AddPosition(0f, legRest).AddPosition(fallSeconds, legRest).AddEuler(0f, Vector3.Zero).AddEuler(fallSeconds, Vector3.Zero);
+        clip.AddEvent(fallSeconds, "FallFinishAnim");
         return Smooth(clip);
     }
 

@@ -99,7 +99,7 @@ public sealed class MapScene : SceneBuilder
         // the HUD
         var canvasObj = Ui.Canvas("Canvas");
         var canvas = canvasObj.GetComponent<Canvas>();
-        canvas.referenceHeight = 0f; // the scaler picks the scale from the screen width
+        canvas.referenceHeight = 0f; // the scaler picks the scale from the screen width, as far as the reference screen fits
         canvasObj.AddComponent<UIScaler>().offset = -0.4f;
         var hud = canvasObj.AddComponent<UIManager>();
         var sceneControl = canvasObj.AddComponent<SceneControl>();
@@ -151,6 +151,13 @@ public sealed class MapScene : SceneBuilder
         ControlsBuilder.Panel(c, c.Find("SettingsPanel/Box"), desk.device, desk.touch);
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
+        // a catch clears the screen for what caught the player (the clocks stay), and flashes red
+        var hideOnCatch = canvasObj.AddComponent<HideOnCatch>();
+        hideOnCatch.controls.Add(desk.touch.gameObject);
+        hideOnCatch.controls.Add(powerUps.throwAttack.gameObject);
+        hideOnCatch.controls.Add(run.pause.gameObject);
+        hideOnCatch.controls.Add(desk.aim);
+        hands.fallCamera.GetComponent<FallView>().flash = run.catchFlash;
         PowerUpsBuilder.HandSelector(powerUps, hands, run.countdown);
 
         // what the HUD's moments show and hide

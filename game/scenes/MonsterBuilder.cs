@@ -226,9 +226,8 @@ public static class MonsterBuilder
         var head = Models.Node("Head", body, new Vector3(0f, s.headY, 0f), Vector3.Zero);
         var skull = Models.Part("Skull", head, MeshBuilder.Sphere(s.headRadius, 10, 14), skin, Vector3.Zero, Vector3.Zero);
         skull.localScale = s.headStretch;
-        // the quad shows its picture towards -Z and with the picture's rows the other way up: turned
-        // over and round, it looks where the monster walks, chin down
-        Models.Part("Face", head, MeshBuilder.Quad(s.faceSize, s.faceSize), face, new Vector3(0f, 0f, s.headRadius * s.headStretch.Z + 0.01f), new Vector3(0f, 180f, 180f));
+        // the quad shows its picture towards -Z, upright: turned round, it looks where the monster walks
+        Models.Part("Face", head, MeshBuilder.Quad(s.faceSize, s.faceSize), face, new Vector3(0f, 0f, s.headRadius * s.headStretch.Z + 0.01f), new Vector3(0f, 180f, 0f));
         return head;
     }
 

@@ -8,7 +8,7 @@ public static class PlayerBuilder
 {
     public const float eyeHeight = 1.6f;
     public const float lookSpeed = 150f;
-    public const float fallTargetDistance = 1.3f;
+    public const float fallTargetDistance = 1.7f;
 
     private static readonly Vector4 streakColor = new Vector4(0.85f, 0.88f, 0.95f, 0.12f);
 
@@ -63,19 +63,25 @@ public static class PlayerBuilder
         back.SetActive(false);
         controller.backCamera = back;
 
+        // the view of a catch: it starts at the eyes, turns to the monster's face, then falls
         var fall = new SceneObject("FallCamera", player.transform);
-        fall.transform.localPosition = new Vector3(0f, 0.35f, 0.4f);
-        fall.transform.localEulerAngles = new Vector3(-50f, 0f, 20f);
-        fall.AddComponent<VirtualCamera>().fieldOfView = 70f;
+        fall.transform.localPosition = new Vector3(0f, eyeHeight, 0f);
+        var fallLens = fall.AddComponent<VirtualCamera>();
+        fallLens.fieldOfView = 65f;
+        var fallView = fall.AddComponent<FallView>();
+        fallView.eye = front.transform;
+        fallView.lens = fallLens;
         fall.SetActive(false);
 
-        // where a catching monster is pulled to: just ahead of the fallen view, turned to face it
+        // where a catching monster is pulled to: ahead of the eyes, turned to face them, far enough
+        // that its lunge does not reach through the view
         var fallTarget = new SceneObject("FallTarget", player.transform);
         fallTarget.transform.localPosition = new Vector3(0f, 0f, fallTargetDistance);
         fallTarget.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var fallAnim = player.AddComponent<PlayerFallAnim>();
         fallAnim.scream = sounds?.playerScream;
         fallAnim.targetTrans = fallTarget.transform;
+        fallAnim.view = fallView;
         controller.fallAnim = fallAnim;
 
         controller.audioSource = Loop(player.transform, "Footsteps", sounds?.footsteps);

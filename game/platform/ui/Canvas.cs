@@ -12,6 +12,10 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
     // Above zero, the scale follows the screen: Screen.height / referenceHeight, ignoring scaleFactor.
     public float referenceHeight;
+    // The size, in canvas units, of the screen the layout was made for. When set, the scale never
+    // exceeds what fits it (the smaller of the width and height ratios), so a narrow or short screen
+    // shrinks the layout instead of cutting it off; a larger or wider one only adds room at the edges.
+    public Vector2 referenceSize;
 
     [NonSerialized] internal Drawables drawables;  // joined while it is on
     [NonSerialized] internal int slot = -1;
@@ -20,11 +24,12 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            if (referenceHeight > 0f)
+            float s = referenceHeight > 0f ? Screen.height / referenceHeight : scaleFactor > 0f ? scaleFactor : 1f;
+            if (referenceSize.X > 0f && referenceSize.Y > 0f)
             {
-                return Screen.height / referenceHeight;
+                s = Math.Min(s, Math.Min(Screen.width / referenceSize.X, Screen.height / referenceSize.Y));
             }
-            return scaleFactor > 0f ? scaleFactor : 1f;
+            return s > 0f ? s : 1f;
         }
     }
 
