@@ -9,7 +9,6 @@ public class SpatialSoundTests
 {
     private const float hz = 500f;
     private const float amplitude = 0.25f;
-    private static readonly float side = MathF.Sqrt(2f);
 
     // Moves its object round a circle about the origin, a little further each frame.
     private sealed class Orbit : Behaviour

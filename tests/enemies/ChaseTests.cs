@@ -113,7 +113,8 @@ public class ChaseTests
         // the caught sequence has it lunging at the player at once
         Assert.Equal("Attack", monster.anim.GetCurrentStateName());
         Assert.False(GameCanFollow);
-        Assert.True(ChaseStage.Flat(monster.transform.position, playerAt) < reach + 1f);
+        // near: within its touch, or already pulled to where the fall shows its face
+        Assert.True(ChaseStage.Flat(monster.transform.position, playerAt) < Math.Max(reach + 1f, PlayerBuilder.fallTargetDistance + 0.05f));
 
         // it halts, falls silent and does no more damage while it keeps touching the player
         stage.game.Seconds(2f);
