@@ -70,25 +70,34 @@ public sealed class MapScene : SceneBuilder
         lamps.lights.AddRange(world.lampPoints);
         lamps.lightObject = world.lampModel;
         world.lampModel.GetComponent<LightOfPoint>().player = player.transform;
+        if (world.flickerLampModel != null)
+        {
+            lamps.failingObject = world.flickerLampModel;
+            lamps.failingAt.AddRange(world.flickerLamps);
+            world.flickerLampModel.GetComponent<LightOfPoint>().player = player.transform;
+            world.flickerLampModel.GetComponent<LampFlicker>().listener = front.transform;
+        }
 
         var sun = new SceneObject("Sun");
         sun.transform.eulerAngles = new Vector3(52f, -35f, 0f);
         var sunLight = sun.AddComponent<Light>();
         sunLight.type = LightType.Directional;
-        sunLight.intensity = map.openSky ? 1f : 0.45f;
+        sunLight.intensity = theme.sunIntensity;
 
         var dayNight = new SceneObject("DayNight");
         var look = dayNight.AddComponent<WorldLook>();
-        if (!map.openSky)
-        {
-            look.dayFogColor = new Vector4(0.32f, 0.34f, 0.33f, 1f);
-            look.dayFogEnd = 60f;
-        }
+        look.dayFogColor = theme.dayFogColor;
+        look.dayFogStart = theme.dayFogStart;
+        look.dayFogEnd = theme.dayFogEnd;
+        look.nightFogColor = theme.nightFogColor;
+        look.nightFogStart = theme.nightFogStart;
+        look.nightFogEnd = theme.nightFogEnd;
+        look.fogMatchesSky = theme.fogMatchesSky;
         var day = dayNight.AddComponent<Day>();
         day.flash = flashlight;
         day.directionLight = sunLight;
-        day.dayTime = DayPresets.day;
-        day.nightTime = DayPresets.night;
+        day.dayTime = theme.day;
+        day.nightTime = theme.night;
         day.dayTimeHandler.Bind(look, nameof(WorldLook.Day));
         day.nightTimeTimeHandler.Bind(look, nameof(WorldLook.Night));
         var render = dayNight.AddComponent<MyRender>();

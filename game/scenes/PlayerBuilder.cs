@@ -46,12 +46,15 @@ public static class PlayerBuilder
         front.AddComponent<VirtualCamera>().fieldOfView = 65f;
         controller.frontCamera = front;
 
+        // shines where the torch in the left hand points; it stays on the view while the torch rides
+        // the hand
         var flashlight = new SceneObject("Flashlight", front.transform);
-        flashlight.transform.localPosition = new Vector3(0.25f, -0.2f, 0.1f);
+        flashlight.transform.localPosition = HandsBuilder.flashlightSource;
+        flashlight.transform.localEulerAngles = HandsBuilder.flashlightAim;
         var spot = flashlight.AddComponent<Light>();
         spot.type = LightType.Spot;
         spot.color = new Vector4(1f, 0.95f, 0.82f, 1f);
-        spot.intensity = 2.2f;
+        spot.intensity = 1.5f;
         spot.range = 22f;
         spot.spotAngle = 48f;
 

@@ -143,7 +143,10 @@ void main()
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
+                bool adds = item.renderer.material.additive;
+                if (adds) Rlgl.SetBlendMode(BlendMode.Additive);
                 renderer.DrawMeshRenderer(item.renderer, frustum);
+                if (adds) Rlgl.SetBlendMode(currentAdditive == 1 ? BlendMode.Additive : BlendMode.Alpha);
                 Rlgl.DisableBackfaceCulling();
             }
             else if (item.billboard != null)
