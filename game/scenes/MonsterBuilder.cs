@@ -243,9 +243,9 @@ public static class MonsterBuilder
         c.AddTrigger("Attack");
         var layer = c.AddLayer("Base");
         var idle = layer.AddState("Idle", IdleClip(s));
-        var sway = layer.AddState("Sway", SwayClip(s));
-        var run = layer.AddState("Run", RunClip(s));
-        var attack = layer.AddState("Attack", AttackClip(s));
+        var sway = layer.AddState("Sway", SwayClip());
+        var run = layer.AddState("Run", RunClip());
+        var attack = layer.AddState("Attack", AttackClip());
         layer.defaultState = idle;
 
         idle.AddTransition(sway).AddCondition(AnimatorConditionMode.Equals, 1f, "Random");
@@ -289,7 +289,7 @@ public static class MonsterBuilder
     }
 
     // The head tips to one side and back, slowly, as if listening.
-    private static AnimationClip SwayClip(Shape s)
+    private static AnimationClip SwayClip()
     {
         var clip = new AnimationClip("Sway", 3.2f, true);
         clip.Track(Body).AddEuler(0f, Vector3.Zero).AddEuler(1.6f, new Vector3(0f, 0f, 3f)).AddEuler(3.2f, Vector3.Zero).smooth = true;
@@ -298,7 +298,7 @@ public static class MonsterBuilder
     }
 
     // Leaning in, arms and legs swinging against each other.
-    private static AnimationClip RunClip(Shape s)
+    private static AnimationClip RunClip()
     {
         const float t = 0.6f;
         var clip = new AnimationClip("Run", t, true);
@@ -322,7 +322,7 @@ public static class MonsterBuilder
     }
 
     // Both arms thrown forward at the player's face, the body lunging after them.
-    private static AnimationClip AttackClip(Shape s)
+    private static AnimationClip AttackClip()
     {
         var clip = new AnimationClip("Attack", 0.7f);
         clip.Track(Body)
