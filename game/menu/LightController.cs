@@ -8,7 +8,8 @@ public class LightController : Behaviour
 {
     public List<Transform> lights = new List<Transform>();
     public SceneObject lightObject;
-    public SceneObject failingObject;
+    // a place whose lamps never fail (the wood's lanterns) has none
+    [Optional] public SceneObject failingObject;
     public List<int> failingAt = new List<int>();
 
     protected override void Awake()

@@ -22,7 +22,7 @@ public class AdOverlayWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(WindowSession.Open(1280, 720),
+        Assert.True(WindowSession.Open(),
             "this test needs a display (run it under xvfb-run)");
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "ad-overlay-mid-countdown.png");
         try

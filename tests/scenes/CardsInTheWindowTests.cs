@@ -27,7 +27,7 @@ public class CardsInTheWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(WindowSession.Open(1280, 720), "this test needs a display");
+        Assert.True(WindowSession.Open(), "this test needs a display");
         string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
         try
         {
@@ -72,8 +72,9 @@ public class CardsInTheWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(WindowSession.Open(width, height), "this test needs a display");
-        // only the fonts need the window: the screens are laid out headless, as fast as a test can
+        // only the fonts need the window (of any size): the screens are laid out headless at the
+        // size the row gives, as fast as a test can
+        Assert.True(WindowSession.Open(), "this test needs a display");
         var fonts = RaylibFontSet.Load();
         try
         {

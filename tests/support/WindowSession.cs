@@ -1,28 +1,26 @@
 using System;
 
-// One real window for the whole test process. Opening and closing raylib's window again and again
-// in one process now and then takes the process down inside the graphics driver, so the window
-// tests share one, resized to what each needs, and it closes when the process ends.
+// One real window, 1280 × 720, for the whole test process. Opening and closing raylib's window again
+// and again in one process now and then takes the process down inside the graphics driver, and a
+// window resized under a display without a window manager may not have its new size yet when the
+// next frame is read back, so the window tests share this one as it is, and it closes when the
+// process ends.
 public static class WindowSession
 {
-    private static bool closeHooked;
+    public const int width = 1280;
+    public const int height = 720;
 
-    public static bool Open(int width, int height)
+    public static bool Open()
     {
         if (DesktopHost.isOpen)
         {
-            DesktopHost.Resize(width, height);
             return true;
         }
         if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, msaa = false, resizable = false }))
         {
             return false;
         }
-        if (!closeHooked)
-        {
-            closeHooked = true;
-            AppDomain.CurrentDomain.ProcessExit += (sender, e) => DesktopHost.Close();
-        }
+        AppDomain.CurrentDomain.ProcessExit += (sender, e) => DesktopHost.Close();
         return true;
     }
 }

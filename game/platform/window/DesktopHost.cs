@@ -73,14 +73,6 @@ public static class DesktopHost
         SyncScreen();
     }
 
-    // A new size for the open window (the screen's size follows).
-    public static void Resize(int width, int height)
-    {
-        if (!isOpen) return;
-        Raylib.SetWindowSize(Math.Max(width, 320), Math.Max(height, 240));
-        SyncScreen();
-    }
-
     public static void Close()
     {
         if (!isOpen) return;
