@@ -27,7 +27,7 @@ public class CardsInTheWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false, msaa = false }), "this test needs a display");
+        Assert.True(WindowSession.OpenFresh(), "this test needs a display");
         string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
         try
         {
@@ -56,7 +56,7 @@ public class CardsInTheWindowTests
         }
         finally
         {
-            DesktopHost.Close();
+            // the window stays open for the next window test (WindowSession)
         }
     }
 
@@ -72,8 +72,9 @@ public class CardsInTheWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, msaa = false }), "this test needs a display");
-        // only the fonts need the window: the screens are laid out headless, as fast as a test can
+        // only the fonts need the window (of any size): the screens are laid out headless at the
+        // size the row gives, as fast as a test can
+        Assert.True(WindowSession.Open(), "this test needs a display");
         var fonts = RaylibFontSet.Load();
         try
         {
@@ -86,7 +87,6 @@ public class CardsInTheWindowTests
         finally
         {
             fonts.Unload();
-            DesktopHost.Close();
         }
     }
 
