@@ -15,6 +15,7 @@ internal static class DemoRun
         bool ok = true;
         using (var loop = new GameLoop(new SceneBuilder[] { new LambdaScene("demo", () => DemoScene.Build(night, yaw)) }, new GameLoopSettings()))
         {
+            loop.AddSystem(new Drawables());
             loop.AddSystem(new RaylibRenderer());
             loop.AddSystem(presenter);
             loop.LoadScene(0);

@@ -27,6 +27,7 @@ internal static class MazeBench
         var presenter = new RaylibPresenter();
         using var loop = new GameLoop(new SceneBuilder[] { new LambdaScene(merged ? "maze-merged" : "maze-naive", () => MazeScene.Build(merged)) },
             new GameLoopSettings { logToStdErr = true });
+        loop.AddSystem(new Drawables());
         loop.AddSystem(new RaylibRenderer());
         loop.AddSystem(presenter);
         loop.LoadScene(0);

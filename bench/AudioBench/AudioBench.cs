@@ -8,7 +8,9 @@ using System.IO;
 // rendered minute of the game's sound to listen to.
 //   bank [--runs N] [--out DIR]       build the sound bank, report the times, optionally write every clip
 //   parts                             each track and two clips built alone, one after another
-//   mix [--voices N] [--seconds S]    cost of mixing N looping voices, as a fraction of real time
+//   mix [--voices N] [--seconds S] [--placed 1]
+//                                     cost of mixing N looping voices, as a fraction of real time;
+//                                     placed: round a turning listener, panned afresh every block
 //   render --out FILE [--seconds S]   a minute of play through the headless loop into a WAV file
 //   device [--seconds S]              the same play on the sound device, in real time
 //   game --out FILE [--seconds S]     the real game's scenes from start-up, headless, into a WAV file
@@ -29,7 +31,7 @@ public static class AudioBench
             case "parts":
                 return Parts();
             case "mix":
-                return Mix(Int(options, "--voices", 32), Float(options, "--seconds", 60f));
+                return Mix(Int(options, "--voices", 32), Float(options, "--seconds", 60f), Int(options, "--placed", 0) != 0);
             case "render":
                 return Render(Get(options, "--out") ?? "render.wav", Float(options, "--seconds", 60f));
             case "game":
@@ -95,7 +97,7 @@ public static class AudioBench
         return 0;
     }
 
-    private static int Mix(int voiceCount, float seconds)
+    private static int Mix(int voiceCount, float seconds, bool placed)
     {
         var bank = SoundBank.Build();
         using var loop = new GameLoop(new List<SceneBuilder> { new LambdaScene("mix", () => { }) }, new GameLoopSettings { logToStdErr = true });
@@ -103,6 +105,12 @@ public static class AudioBench
         loop.AddSystem(mixer);
         loop.LoadScene(0);
         var clips = bank.clips;
+        Transform ear = null;
+        if (placed)
+        {
+            ear = new SceneObject("Ear").transform;
+            ear.gameObject.AddComponent<AudioListener>();
+        }
         for (int i = 0; i < voiceCount; i++)
         {
             var source = new SceneObject("Voice" + i).AddComponent<AudioSource>();
@@ -110,8 +118,14 @@ public static class AudioBench
             source.loop = true;
             source.volume = 0.5f;
             source.outputGroup = i % 3 == 0 ? "music" : "effects";
+            if (placed)
+            {
+                source.spatialBlend = 1f;
+                source.transform.position = new System.Numerics.Vector3(MathF.Cos(i) * (2f + i % 20), 0f, MathF.Sin(i) * (2f + i % 20));
+            }
             source.Play();
         }
+        float yaw = 0f;
         // one frame's worth at 60 fps, as the loop asks for it
         const int block = AudioClip.sampleRate / 60;
         int blocks = (int)(seconds * 60);
@@ -124,13 +138,19 @@ public static class AudioBench
             var watch = Stopwatch.StartNew();
             for (int b = 0; b < blocks; b++)
             {
+                if (ear != null)
+                {
+                    // every source is heard from a new direction each block
+                    yaw += 1.5f;
+                    ear.eulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
+                }
                 mixer.Render(block);
             }
             best = Math.Min(best, watch.Elapsed.TotalSeconds);
             allocated = Math.Max(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         double rendered = (double)blocks * block / AudioClip.sampleRate;
-        Console.WriteLine($"{voiceCount} voices, {mixer.voicesPlaying} mixed, {rendered:0} s of sound in {best * 1000:0.0} ms (best of 3)");
+        Console.WriteLine($"{voiceCount} {(placed ? "placed" : "centred")} voices, {mixer.voicesPlaying} mixed, {rendered:0} s of sound in {best * 1000:0.0} ms (best of 3)");
         Console.WriteLine($"cost: {best / rendered:0.00000} of real time ({rendered / best:0} x faster than real time), {best / blocks * 1e6:0.0} us per 1/60 s frame, {allocated} bytes allocated (the stopwatch)");
         return 0;
     }

@@ -5,11 +5,14 @@ using System;
 [Serializable]
 public class AdsEvents
 {
+    // named as the advertising layer names its moments
+#pragma warning disable IDE1006
     public System.Action OnAdLoadedEvent;
     public System.Action OnAdFailedToLoadEvent;
     public System.Action OnAdFailedToShowEvent;
     public System.Action OnAdClosedEvent;
     public System.Action OnUserEarnedRewardEvent;
+#pragma warning restore IDE1006
 
     public void InvokeAdLoaded() => OnAdLoadedEvent?.Invoke();
     public void InvokeAdFailedToLoad() => OnAdFailedToLoadEvent?.Invoke();

@@ -97,7 +97,9 @@ public class RewardedController : Behaviour
         LoadAd();
     }
 
+#pragma warning disable IDE1006 // named as the game's design names it
     public void ShowRewardedInterstitialAd(string _dataName, int value)
+#pragma warning restore IDE1006
     {
         dataName = _dataName;
         dataValue = value;

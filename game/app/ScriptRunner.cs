@@ -20,7 +20,6 @@ public sealed class ScriptRunner
     private readonly Action<string> requestScreenshot;
     private readonly Func<bool> screenshotSaved;
     private readonly IEnumerator<bool> steps;
-    private Vector2 pointerAt;
     private bool pointerDown;
     public int currentLine { get; private set; }
 
@@ -233,14 +232,12 @@ public sealed class ScriptRunner
 
     private void Down(Vector2 at)
     {
-        pointerAt = at;
         pointerDown = true;
         input.SetPointer(pointerId, at, true);
     }
 
     private void Move(Vector2 at)
     {
-        pointerAt = at;
         input.SetPointer(pointerId, at, true);
     }
 

@@ -29,6 +29,7 @@ public static class Systems
         loop.AddSystem(new AnimationSystem());
         loop.AddSystem(new NavigationSystem());
         loop.AddSystem(new CameraSystem());
+        loop.AddSystem(new Drawables());   // what is drawn and pointed at; kept headless too
         // a test may have put its own recording mixer in first; the first mixer is the one that plays
         if (loop.world.GetSystem<SoftwareMixer>() == null)
         {

@@ -4,12 +4,27 @@ using System.Collections.Generic;
 
 // The music player, alive for the whole launch: it plays the background tracks one after another
 // and owns the one shared player for one-shot sounds. The first one made survives every scene load;
-// one arriving with a later scene is a duplicate and removes itself.
+// one arriving with a later scene is a duplicate and removes itself. While a monster is loose a
+// chase layer plays over the tracks (which go on by their own rules, a little lower), faded in and
+// out on real time.
 public class AudioManager : Singleton<AudioManager>
 {
+    // how far the tracks are lowered while the chase layer is fully in
+    private const float chaseDuck = 0.6f;
+
     public List<AudioClip> musicClipList = new List<AudioClip>();
     public AudioSource musicSource;
+    // the chase layer: its volume as the scene sets it is its level once fully in
+    public AudioSource chaseSource;
+    public float chaseFadeIn = 0.8f;
+    public float chaseFadeOut = 3f;
     private AudioSource audioPlayer;
+    [NonSerialized] private float chaseLevel;
+    [NonSerialized] private float musicLevel;
+    [NonSerialized] private bool chaseWanted;
+
+    // 0..1: how far the chase layer is in
+    public float chaseShare { get; private set; }
 
     protected override void Awake()
     {
@@ -20,6 +35,12 @@ public class AudioManager : Singleton<AudioManager>
         }
         audioPlayer = GetComponent<AudioSource>();
         DontDestroyOnLoad(gameObject);
+        if (chaseSource != null)
+        {
+            chaseLevel = chaseSource.volume;
+            chaseSource.volume = 0f;
+        }
+        musicLevel = musicSource != null ? musicSource.volume : 1f;
     }
 
     protected override void Start()
@@ -36,6 +57,42 @@ public class AudioManager : Singleton<AudioManager>
         }
         audioPlayer.clip = soundToPlay;
         audioPlayer.Play(delay);
+    }
+
+    // Brings the chase layer in (a monster has woken) or takes it out (the run is over).
+    public void Chase(bool on)
+    {
+        chaseWanted = on;
+    }
+
+    protected override void Update()
+    {
+        if (chaseSource == null)
+        {
+            return;
+        }
+        float goal = chaseWanted ? 1f : 0f;
+        if (chaseShare == goal)
+        {
+            return;
+        }
+        float dt = Time.unscaledDeltaTime;
+        chaseShare = chaseWanted
+            ? Math.Min(1f, chaseShare + dt / Math.Max(chaseFadeIn, 1e-3f))
+            : Math.Max(0f, chaseShare - dt / Math.Max(chaseFadeOut, 1e-3f));
+        chaseSource.volume = chaseLevel * chaseShare;
+        if (chaseShare > 0f && !chaseSource.isPlaying && chaseSource.isActiveAndEnabled)
+        {
+            chaseSource.Play();
+        }
+        else if (chaseShare == 0f)
+        {
+            chaseSource.Stop();
+        }
+        if (musicSource != null)
+        {
+            musicSource.volume = musicLevel * (1f - chaseDuck * chaseShare);
+        }
     }
 
     // The next track waits on game time, so a pause holds it back while the current one plays on.

@@ -16,6 +16,8 @@ public sealed class SoundBank
 
     public readonly int seed;
     public readonly List<AudioClip> musicTracks = new List<AudioClip>();
+    // the layer over the playlist while a monster is loose
+    public AudioClip chaseMusic;
     // the calls of each MonsterKind record, at its kind's number
     public readonly MonsterSounds[] monsters = new MonsterSounds[MonsterKind.all.Length];
     public AudioClip playerScream;
@@ -54,6 +56,7 @@ public sealed class SoundBank
             ("music-hollow", 2, loudestDb, DroneTrack.Render),
             ("music-lullaby", 2, loudestDb, MusicBoxTrack.Render),
             ("music-stalker", 2, loudestDb, PulseTrack.Render),
+            ("music-chase", 2, loudestDb, ChaseTrack.Render),
             ("explosion", 1, loudestDb, ExplosionSound.Render),
             ("player-scream", 1, loudestDb, MonsterVoices.PlayerScream),
             ("footsteps", 1, -12f, FootstepSound.Render),
@@ -69,6 +72,8 @@ public sealed class SoundBank
             jobs.Add((kind + "-cry", 1, -3f, r => MonsterVoices.Cry(kind, r)));
             jobs.Add((kind + "-scream", 1, loudestDb, r => MonsterVoices.Scream(kind, r)));
             jobs.Add((kind + "-attack", 1, loudestDb, r => MonsterVoices.Attack(kind, r)));
+            // heard all through a chase, several at once: kept under the screams
+            jobs.Add((kind + "-chase", 1, -2f, r => ChaseLoopSound.Render(monster, r)));
         }
         for (int v = 0; v < swingTakes; v++)
         {
@@ -94,8 +99,9 @@ public sealed class SoundBank
         foreach (var monster in MonsterKind.all)
         {
             var kind = monster.name;
-            bank.monsters[(int)kind] = new MonsterSounds(kind, bank.Get(kind + "-cry"), bank.Get(kind + "-scream"), bank.Get(kind + "-attack"));
+            bank.monsters[(int)kind] = new MonsterSounds(kind, bank.Get(kind + "-cry"), bank.Get(kind + "-scream"), bank.Get(kind + "-attack"), bank.Get(kind + "-chase"));
         }
+        bank.chaseMusic = bank.Get("music-chase");
         bank.playerScream = bank.Get("player-scream");
         bank.footsteps = bank.Get("footsteps");
         bank.breathing = bank.Get("breathing");

@@ -38,4 +38,13 @@ public class GameActions : Singleton<GameActions>
             hub.playerCatch -= listener;
         }
     }
+
+    public static void LeaveRevive(Action listener)
+    {
+        var hub = existing;
+        if (hub != null)
+        {
+            hub.reviveHandler -= listener;
+        }
+    }
 }

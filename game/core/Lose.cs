@@ -8,8 +8,9 @@ public class Lose : Behaviour
     public EndGameScore bestScore;
     public float distance;
     public float time;
-    public Data bestDistance;
-    public Data bestTime;
+    // read from the store each time the panel shows
+    [Optional] public Data bestDistance;
+    [Optional] public Data bestTime;
 
     protected override void OnEnable()
     {

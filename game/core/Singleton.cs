@@ -1,7 +1,8 @@
 using System;
 
 // Base of the components there is one of per scene. Instance finds the registered one, else the first
-// active one in the scene, else makes an object named after the type to carry a new one. A second
+// active one in the scene, else makes an object named after the type to carry a new one, and says so:
+// a scene that needs one should have it, so a new empty one usually means a missing wire. A second
 // one arriving while the first lives has its whole object destroyed at creation.
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
@@ -18,6 +19,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             instance = Objects.FindObjectOfType<T>();
             if (instance == null)
             {
+                Log.Warning("No " + typeof(T).Name + " in the scene: an empty one is made.");
                 var carrier = new SceneObject(typeof(T).Name);
                 instance = (T)carrier.AddComponent(typeof(T));
             }

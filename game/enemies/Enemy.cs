@@ -14,6 +14,8 @@ public class Enemy : Behaviour, IHealth
     public AudioClip scream;
     public AudioClip attackScream;
     public AudioSource bloodSource;
+    // the loop of it running (footfalls and breath), heard while it chases
+    public AudioSource chaseSource;
     public EnemyFollowing enemyFollowing;
     public ParticleBurst bloodEffect;
     public float maxDistanceForAudio = 30f;
@@ -28,7 +30,9 @@ public class Enemy : Behaviour, IHealth
         Invoke(nameof(StartCry), Random.Range(0f, 0.1f));
     }
 
+#pragma warning disable IDE1006 // named as the game's design names it
     public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
+#pragma warning restore IDE1006
     {
         Damage();
         // what a hit reports is whether the monster had health left to lose, not how the health took it
@@ -52,6 +56,46 @@ public class Enemy : Behaviour, IHealth
     public void StartCry() => PlayVoice(cry);
     public void PlayRunSound() => PlayVoice(scream);
     public void PlayAttackSound() => PlayVoice(attackScream);
+
+    // Held back, the voice is silent; a wake scream already under way is let finish, since cut at
+    // a random moment of its first second it is only a yelp.
+    public void HoldVoice()
+    {
+        if (audioSource == null)
+        {
+            return;
+        }
+        if (scream != null && audioSource.clip == scream && audioSource.isPlaying)
+        {
+            return;
+        }
+        audioSource.volume = 0f;
+    }
+
+    // The running loop plays while the monster runs and stops the moment it halts (a catch, the end
+    // of the run, a pause).
+    public void HearChase(bool running)
+    {
+        if (chaseSource == null || chaseSource.clip == null)
+        {
+            return;
+        }
+        if (!running)
+        {
+            chaseSource.Stop();
+            return;
+        }
+        if (chaseSource.isPlaying || !chaseSource.isActiveAndEnabled)
+        {
+            return;
+        }
+        chaseSource.Play();
+        // monsters set off together: each one comes in at its own point of the loop, so they do not
+        // run in step
+        var at = transform.position;
+        long spot = (long)(Math.Abs(at.X * 7919f + at.Z * 104729f) * 0.37f);
+        chaseSource.cursor = spot % chaseSource.clip.frames;
+    }
 
     public void Damage()
     {

@@ -66,9 +66,9 @@ public class EnemyFollowing : Behaviour
         while (true)
         {
             FollowPlayer();
-            if (!GameManager.Instance.enemyCanFollow && enemy != null && enemy.audioSource != null)
+            if (!GameManager.Instance.enemyCanFollow && enemy != null)
             {
-                enemy.audioSource.volume = 0f;
+                enemy.HoldVoice();
             }
             yield return WaitForEndOfFrame.instance;
         }
@@ -97,6 +97,8 @@ public class EnemyFollowing : Behaviour
             agent.destination = player.transform.position;
         }
         anim?.SetBool(runId, agent.speed > 0f);
+        // heard running only while it runs: a pause freezes it, so its footfalls stop too
+        enemy?.HearChase(agent.speed > 0f && Time.timeScale > 0f);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -13,7 +13,7 @@ public class PageAnim : Behaviour
     public float target = -parkedX;
     public float speed = 100f;
     public EventList refrestHandler = new EventList();
-    public RectTransform contentPage;
+    [Optional] public RectTransform contentPage; // a page of cards has no scrolled strip to put back
     public float contentX;
 
     protected override void Awake()

@@ -4,8 +4,9 @@ using System;
 // clock's countdown ends, but the cycling goes on from where the player left it.
 public class OnHand : Behaviour
 {
-    public Image selectImage;
-    public Image hitImage;
+    // the throw button's picture follows the chosen slot instead
+    [Optional] public Image selectImage;
+    [Optional] public Image hitImage;
     public HandValue[] handValues;
     public HandValue activeHandObject;
     public int id;
@@ -33,7 +34,9 @@ public class OnHand : Behaviour
         }
     }
 
+#pragma warning disable IDE1006 // named as the game's design names it
     public void OpenHandObject(int _id)
+#pragma warning restore IDE1006
     {
         if (activeHandObject != null && activeHandObject.myObject != null)
         {

@@ -19,7 +19,7 @@ public class PlayerController : Singleton<PlayerController>
     public AudioSource breathSource;
     public Sensitivity sensitivity;
     public CameraDriver cameraDriver;
-    public SceneObject throwPoint;
+    [Optional] public SceneObject throwPoint; // read by nothing: the hands throw from their own point
     public float movementSpeed = 5f;
     public float fastSpeed = 10f;
     public Joystick movementJoystick { get; set; }
@@ -31,7 +31,9 @@ public class PlayerController : Singleton<PlayerController>
     public float rotateSpeed;
     // commanded speed of this frame, in world units per second
     public float velocity;
-    public Animator handAnim;
+    // a second animator of the player that takes "Speed"; ours has only the hands, which take the
+    // speed through playerAnim
+    [Optional] public Animator handAnim;
     public PlayerAnim playerAnim;
     public PlayerFallAnim fallAnim { get; set; }
     // commanded velocity in the player's own axes (x right, z forward)
@@ -84,6 +86,10 @@ public class PlayerController : Singleton<PlayerController>
             movementJoystick.deviceInput = deviceControls.move;
         }
         movement = new Vector3(movementJoystick.Horizontal * activeSpeed, 0f, movementJoystick.Vertical * activeSpeed);
+        if (playerAnim != null && playerAnim.isFalling)
+        {
+            movement = Vector3.Zero; // a caught player goes down where they stand
+        }
         deltaPosition.CalculateTouch(new Vector2(turnJoystick.Horizontal * rotateSpeed, turnJoystick.Vertical * rotateSpeed));
 
         // the look stick counts only once a press has been dragged for a few steps, so a new press

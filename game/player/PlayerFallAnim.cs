@@ -13,6 +13,8 @@ public class PlayerFallAnim : Behaviour
     public AudioClip scream;
     public Transform targetTrans;
     public bool wait;
+    // the fall's view, told which monster's face to turn to
+    public FallView view;
 
     [NonSerialized] private GameActions.Action onCatch;
 
@@ -37,6 +39,7 @@ public class PlayerFallAnim : Behaviour
     {
         if (enemy != null)
         {
+            view?.Watch(enemy.transform);
             StartRoutine(Pull(enemy));
         }
     }

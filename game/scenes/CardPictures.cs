@@ -2,7 +2,8 @@ using System;
 using System.Numerics;
 
 // The pictures on the menu cards, drawn by code: a map seen from above, each monster's face, the
-// sun and the moon.
+// sun and the moon. They are laid out with y up (0 the picture's bottom row); the pixels are stored
+// with row 0 at the top, as the interface and the renderer draw them (Blend turns one into the other).
 public static class CardPictures
 {
     public static TextureData Map(MapData map, Vector4 wall, Vector4 floor)
@@ -14,7 +15,7 @@ public static class CardPictures
             for (int c = 0; c < map.width; c++)
             {
                 var colour = map.cells[c, r] == MapCell.Wall ? wall : map.cells[c, r] == MapCell.Floor ? floor : new Vector4(0f, 0f, 0f, 0f);
-                // the texture's row 0 is the picture's bottom; the map's row 0 its top
+                // y runs up, and the map's row 0 is its north edge: the picture's top
                 Fill(t, c * px, (map.height - 1 - r) * px, px, px, colour);
             }
         }
@@ -104,26 +105,10 @@ public static class CardPictures
         }
     }
 
-    private static void Ellipse(TextureData t, float cx, float cy, float rx, float ry, Vector4 colour, ref XorShift32 rng, float grain)
-    {
-        for (int y = (int)(cy - ry - 1); y <= (int)(cy + ry + 1); y++)
-        {
-            for (int x = (int)(cx - rx - 1); x <= (int)(cx + rx + 1); x++)
-            {
-                if (x < 0 || y < 0 || x >= t.width || y >= t.height) continue;
-                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float cover = Math.Clamp((1f - d) * Math.Min(rx, ry) + 0.5f, 0f, 1f);
-                if (cover <= 0f) continue;
-                float shade = 1f - grain * (rng.Next(100) / 100f) - 0.25f * d * d;
-                Blend(t, x, y, new Vector4(colour.X * shade, colour.Y * shade, colour.Z * shade, colour.W * cover));
-            }
-        }
-    }
-
+    // (x, y) with y up; the stored row counts from the top.
     private static void Blend(TextureData t, int x, int y, Vector4 c)
     {
-        int i = (y * t.width + x) * 4;
+        int i = ((t.height - 1 - y) * t.width + x) * 4;
         float a = Math.Clamp(c.W, 0f, 1f);
         float da = t.pixels[i + 3] / 255f;
         float outA = a + da * (1f - a);

@@ -11,6 +11,9 @@ public static class ControlsBuilder
     {
         public DeviceControls device;
         public TouchControls touch;
+        // holds the crosshair, which the capture shows and hides itself: hiding the holder hides it
+        // whatever the capture says
+        public SceneObject aim;
     }
 
     // The keys a player of first-person games reaches for first; the mouse buttons only count while
@@ -57,7 +60,10 @@ public static class ControlsBuilder
         device.onPunch.Bind(hands, nameof(PlayerAnim.Punch));
         var capture = deviceObj.AddComponent<CursorCapture>();
         capture.run = run.gameObject;
-        var dot = new SceneObject("Crosshair", run);
+        var aim = new SceneObject("Aim", run);
+        Ui.Stretch(aim.AddComponent<RectTransform>());
+        built.aim = aim;
+        var dot = new SceneObject("Crosshair", aim.transform);
         // a light dot in a dark ring, seen on a lit wall and in the dark alike
         Ui.Place(dot, Ui.centre, Vector2.Zero, new Vector2(10f, 10f));
         var ring = dot.AddComponent<Image>();
@@ -80,11 +86,7 @@ public static class ControlsBuilder
     public static SceneObject Panel(Transform canvas, Transform settingsBox, DeviceControls d, TouchControls touch)
     {
         var panel = Ui.Panel(canvas, "ControlsPanel", false, Ui.shade);
-        var box = new SceneObject("Box", panel.transform);
-        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(980f, 660f));
-        var boxImage = box.AddComponent<Image>();
-        boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 1f); // opaque: it lies over the settings
-        boxImage.cornerRadius = 18f;
+        var box = Ui.Box(panel.transform, new Vector2(1060f, 660f));
         Ui.Label(box.transform, "ControlsTitle", "CONTROLS", 40f, Ui.top, new Vector2(0f, -18f), new Vector2(600f, 56f)).bold = true;
 
         var rows = new[]
@@ -105,9 +107,10 @@ public static class ControlsBuilder
         float y = 224f;
         for (int i = 0; i < rows.Length; i++)
         {
-            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-240f, y), new Vector2(420f, 32f), TextAlign.Left);
+            // a narrow column of names, a wide one of keys: the longest list of keys fits its row
+            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-330f, y), new Vector2(340f, 32f), TextAlign.Left);
             name.color = Ui.dimInk;
-            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(220f, y), new Vector2(520f, 32f), TextAlign.Left);
+            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(166f, y), new Vector2(640f, 32f), TextAlign.Left);
             y -= 32f;
         }
 

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-// The two time-of-day presets every map uses.
+// The time-of-day presets: a plain pair, and one for each kind of place. The ward is a building
+// lit mostly by its own lamps, dim by day and darker by night; the wood is under a low grey sky by
+// day and a clouded, starless one by night.
 public static class DayPresets
 {
     public static readonly DaySO day = new DaySO
@@ -21,6 +23,57 @@ public static class DayPresets
     };
 
     public static readonly DaySO night = MakeNight();
+
+    // Daylight through grimy windows nobody sees: a weak, cold light from one side, a grey fill,
+    // and the lamps doing the rest.
+    public static readonly DaySO wardDay = new DaySO
+    {
+        material = day.material,
+        directionLightColor = new Vector4(0.78f, 0.84f, 0.86f, 1f),
+        ambientColor = new Vector4(0.3f, 0.32f, 0.32f, 1f),
+    };
+
+    public static readonly DaySO wardNight = new DaySO
+    {
+        material = night.material,
+        directionLightColor = new Vector4(0.08f, 0.1f, 0.16f, 1f),
+        ambientColor = new Vector4(0.03f, 0.035f, 0.05f, 1f),
+    };
+
+    // Overcast: no sun to see, a sky that goes pale toward the trees, light from everywhere and
+    // nowhere in particular.
+    public static readonly DaySO forestDay = new DaySO
+    {
+        material = new SkyMaterial
+        {
+            zenithColor = new Vector4(0.42f, 0.45f, 0.48f, 1f),
+            horizonColor = new Vector4(0.6f, 0.62f, 0.62f, 1f),
+            groundColor = new Vector4(0.3f, 0.31f, 0.29f, 1f),
+            sunDirection = Vector3.Normalize(new Vector3(0.35f, 0.7f, 0.6f)),
+            sunColor = new Vector4(0.1f, 0.1f, 0.1f, 1f),
+            sunSize = 9f,
+            sunGlow = 1f,
+        },
+        directionLightColor = new Vector4(0.5f, 0.52f, 0.54f, 1f),
+        ambientColor = new Vector4(0.42f, 0.44f, 0.45f, 1f),
+    };
+
+    // Clouds over the moon: a faint glow where it is, no stars, a horizon a shade above black.
+    public static readonly DaySO forestNight = new DaySO
+    {
+        material = new SkyMaterial
+        {
+            zenithColor = new Vector4(0.015f, 0.018f, 0.025f, 1f),
+            horizonColor = new Vector4(0.035f, 0.04f, 0.048f, 1f),
+            groundColor = new Vector4(0.02f, 0.02f, 0.025f, 1f),
+            sunDirection = Vector3.Normalize(new Vector3(-0.4f, 0.5f, 0.8f)),
+            sunColor = new Vector4(0.06f, 0.065f, 0.08f, 1f),
+            sunSize = 12f,
+            sunGlow = 1f,
+        },
+        directionLightColor = new Vector4(0.1f, 0.12f, 0.17f, 1f),
+        ambientColor = new Vector4(0.045f, 0.05f, 0.065f, 1f),
+    };
 
     private static DaySO MakeNight()
     {

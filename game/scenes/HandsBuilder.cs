@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 
 // The first-person model under the front camera: two arms, the hammer, the grenade, the timer bomb
-// and its detonator, the leg of the kick; the hands' animator with its clips and events; the kick
+// and its detonator, the torch the flashlight shines from, the leg of the kick; the hands' animator with its clips and events; the kick
 // view and the hit volumes. The caller wires the fall view and hands the result to the player.
 public static class HandsBuilder
 {
@@ -11,8 +11,33 @@ public static class HandsBuilder
     private static readonly Vector3 leftArmRest = new Vector3(-0.26f, -0.3f, 0.42f);
     private static readonly Vector3 armRestTurn = new Vector3(-6f, 0f, 0f);
     private static readonly Vector3 legRest = new Vector3(0.05f, -1.0f, 0.05f);
+    // the torch lies in the left fist, its lens this far ahead of the hand
+    private const float torchReach = 0.2f;
+    // and points a little inward and up, so its beam crosses the middle of the view this far ahead
+    // (held low at the left and aimed straight, it would leave the nearest metres of the middle dark)
+    private const float torchCrossing = 4f;
+    private static readonly Vector3 leftGrip = leftArmRest + Vector3.Transform(new Vector3(0f, 0f, 0.14f), EulerMath.FromEuler(armRestTurn));
+    private static readonly Vector3 torchAim = AimAcross(leftGrip + Vector3.Transform(new Vector3(0f, 0f, torchReach), EulerMath.FromEuler(armRestTurn)));
+    // Where the flashlight's light leaves from, in the front camera's space, and its turn. Not the
+    // lens: that is a forearm ahead, inside a wall the player stands against and behind a face that
+    // close. From here, nearer the eye than the body's radius, it never reaches into a wall, and its
+    // cone passes between the torch and what the right hand holds, so it never lights the player's
+    // own hands from behind; it shines at the same point the torch does.
+    public static readonly Vector3 flashlightSource = new Vector3(-0.08f, -0.12f, 0.36f);
+    public static readonly Vector3 flashlightAim = AimAcross(flashlightSource);
 
-    public static PlayerAnim Build(Transform frontCamera, SoundBank sounds)
+    // The hands on the player's front view, as a map starts: the player's animation driver, at rest,
+    // with the fall view it switches.
+    public static PlayerAnim Build(PlayerController player, SoundBank sounds)
+    {
+        var hands = Build(player.frontCamera.transform, sounds);
+        hands.fallCamera = player.transform.Find("FallCamera").gameObject;
+        hands.isRelax = true;
+        player.playerAnim = hands;
+        return hands;
+    }
+
+    private static PlayerAnim Build(Transform frontCamera, SoundBank sounds)
     {
         var skin = Material.Lit(new Vector4(0.82f, 0.66f, 0.56f, 1f), name: "Skin");
         var sleeve = Material.Lit(new Vector4(0.16f, 0.18f, 0.22f, 1f), name: "Sleeve");
@@ -84,6 +109,7 @@ public static class HandsBuilder
         Models.Part("Button", detonator, MeshBuilder.Cylinder(0.016f, 0.02f, 10), button, new Vector3(0f, 0.03f, 0.02f), Vector3.Zero);
         Models.Part("Antenna", detonator, MeshBuilder.Cylinder(0.004f, 0.1f, 6), steel, new Vector3(0.015f, 0.05f, -0.03f), Vector3.Zero);
         detonator.gameObject.SetActive(false);
+        Torch(leftHand, frontCamera.Find("Flashlight")?.gameObject);
 
         // the leg hangs below the view; only the kick swings it up into sight
         var leg = Models.Node("Leg", handsObj.transform, legRest, Vector3.Zero);
@@ -140,6 +166,53 @@ public static class HandsBuilder
         return hands;
     }
 
+    // The torch the flashlight shines from: held in the left fist along the view, shown while the
+    // flashlight is on, with a faint shaft of light from its lens.
+    private static void Torch(Transform leftHand, SceneObject flashlight)
+    {
+        var metal = Material.Lit(new Vector4(0.1f, 0.1f, 0.11f, 1f), name: "TorchBody");
+        var bezel = Material.Lit(new Vector4(0.5f, 0.52f, 0.55f, 1f), name: "TorchHead");
+        var rubber = Material.Lit(new Vector4(0.05f, 0.05f, 0.05f, 1f), name: "TorchSwitch");
+        var lens = Material.Unlit(new Vector4(1f, 0.96f, 0.86f, 1f), name: "TorchLens");
+        lens.emission = new Vector3(0.5f, 0.45f, 0.35f);
+        var beam = new Material("TorchBeam")
+        {
+            lit = false,
+            transparent = true,
+            additive = true,
+            rimFade = true,
+            color = new Vector4(1f, 0.93f, 0.78f, 0.3f),
+        };
+
+        // turned against the arm's rest tilt, so at rest the shaft runs with the light
+        var torch = Models.Node("Torch", leftHand, Vector3.Zero, Vector3.Zero);
+        torch.localRotation = Quaternion.Inverse(EulerMath.FromEuler(armRestTurn)) * EulerMath.FromEuler(torchAim);
+        var along = new Vector3(90f, 0f, 0f); // a cylinder stands on Y; laid along Z
+        Models.Part("Body", torch, MeshBuilder.Cylinder(0.021f, 0.2f, 10), metal, new Vector3(0f, 0f, 0.03f), along);
+        Models.Part("Head", torch, MeshBuilder.Cylinder(0.031f, 0.055f, 12), bezel, new Vector3(0f, 0f, torchReach - 0.03f), along);
+        Models.Part("Switch", torch, MeshBuilder.Box(new Vector3(0.012f, 0.01f, 0.022f)), rubber, new Vector3(0f, 0.024f, 0.08f), Vector3.Zero);
+        var glass = Models.Part("Lens", torch, MeshBuilder.Cylinder(0.026f, 0.004f, 12), lens, new Vector3(0f, 0f, torchReach - 0.001f), along);
+        // the light spilling round the bezel, seen from behind the torch
+        var spill = glass.gameObject.AddComponent<Billboard>();
+        spill.texture = GameContent.Texture("glow");
+        spill.color = new Vector4(1f, 0.92f, 0.75f, 0.5f);
+        spill.size = new Vector2(0.11f, 0.11f);
+        spill.additive = true;
+        Models.Part("Beam", torch, MeshBuilder.LightCone(0.024f, 0.3f, 1.7f, 16), beam, new Vector3(0f, 0f, torchReach), Vector3.Zero);
+        var held = leftHand.gameObject.AddComponent<HeldTorch>();
+        held.flashlight = flashlight;
+        held.model = torch.gameObject;
+        torch.gameObject.SetActive(flashlight != null && flashlight.activeSelf);
+    }
+
+    // The turn (degrees) that points +Z from a point of the front camera's space to the middle of
+    // the view, torchCrossing ahead.
+    private static Vector3 AimAcross(Vector3 from)
+    {
+        var d = Vector3.Normalize(new Vector3(0f, 0f, torchCrossing) - from);
+        return new Vector3(MathF.Asin(-d.Y) * EulerMath.Rad2Deg, MathF.Atan2(d.X, d.Z) * EulerMath.Rad2Deg, 0f);
+    }
+
     private static AudioClip[] Clips(AudioClip[] from) => from == null ? Array.Empty<AudioClip>() : (AudioClip[])from.Clone();
 
 
@@ -147,7 +220,6 @@ public static class HandsBuilder
 
     private const string RightArm = "Sway/RightArm";
     private const string LeftArm = "Sway/LeftArm";
-    private const string RightHand = "Sway/RightArm/RightHand";
     private const string LeftHand = "Sway/LeftArm/LeftHand";
     private const string Leg = "Leg";
 
@@ -325,17 +397,25 @@ public static class HandsBuilder
         return Smooth(clip);
     }
 
-    // the arms fly up as the body goes down; the run is lost when it ends
+    // The catch: the arms fly up and out as the monster strikes, then drop away as the body goes
+    // down, out of the falling view; the leg stays where it hangs, out of sight. The run is lost
+    // when the clip ends, so its length is the length of the whole catch.
+    public const float fallSeconds = 2.2f;
+
     private static AnimationClip FallClip()
     {
-        var clip = new AnimationClip("Fall", 1.5f);
-        clip.Track(RightArm).AddPosition(0f, rightArmRest).AddPosition(0.4f, rightArmRest + new Vector3(0.12f, 0.3f, 0.1f)).AddPosition(1.5f, rightArmRest + new Vector3(0.2f, 0.1f, 0.2f))
-            .AddEuler(0f, armRestTurn).AddEuler(0.4f, new Vector3(-60f, 20f, 30f)).AddEuler(1.5f, new Vector3(-20f, 30f, 50f));
-        clip.Track(LeftArm).AddPosition(0f, leftArmRest).AddPosition(0.4f, leftArmRest + new Vector3(-0.12f, 0.3f, 0.1f)).AddPosition(1.5f, leftArmRest + new Vector3(-0.2f, 0.1f, 0.2f))
-            .AddEuler(0f, armRestTurn).AddEuler(0.4f, new Vector3(-60f, -20f, -30f)).AddEuler(1.5f, new Vector3(-20f, -30f, -50f));
-        clip.Track(Leg).AddPosition(0f, legRest).AddPosition(1.5f, legRest + new Vector3(0f, 0.5f, 0.3f))
-            .AddEuler(0f, Vector3.Zero).AddEuler(1.5f, new Vector3(-60f, 0f, 0f));
-        clip.AddEvent(1.5f, "FallFinishAnim");
+        var clip = new AnimationClip("Fall", fallSeconds);
+        foreach (var side in new[] { 1f, -1f })
+        {
+            var rest = side > 0f ? rightArmRest : leftArmRest;
+            clip.Track(side > 0f ? RightArm : LeftArm)
+                .AddPosition(0f, rest).AddPosition(0.25f, rest + new Vector3(side * 0.16f, 0.18f, -0.06f))
+                .AddPosition(0.9f, rest + new Vector3(side * 0.2f, -0.5f, -0.12f)).AddPosition(fallSeconds, rest + new Vector3(side * 0.2f, -0.5f, -0.12f))
+                .AddEuler(0f, armRestTurn).AddEuler(0.25f, new Vector3(-50f, side * 25f, side * 35f))
+                .AddEuler(0.9f, new Vector3(30f, side * 20f, side * 40f)).AddEuler(fallSeconds, new Vector3(30f, side * 20f, side * 40f));
+        }
+        clip.Track(Leg).AddPosition(0f, legRest).AddPosition(fallSeconds, legRest).AddEuler(0f, Vector3.Zero).AddEuler(fallSeconds, Vector3.Zero);
+        clip.AddEvent(fallSeconds, "FallFinishAnim");
         return Smooth(clip);
     }
 

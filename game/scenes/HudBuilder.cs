@@ -23,7 +23,10 @@ public static class HudBuilder
         public Button reviveDecline;
         public Revive reviveComponent;
         public RunTime countdown;
+        public Image catchFlash;
     }
+
+    public static readonly Vector2 pauseBoxSize = new Vector2(1000f, 540f);
 
     private static TextLabel ScoreLabel(Transform parent, string name, Vector2 at, float size)
     {
@@ -49,7 +52,7 @@ public static class HudBuilder
 
         // on the canvas itself, not in the run's panel: the countdown registers when the scene loads
         // and can run while the panel is hidden (a revive starts it from the end panels)
-        var countdownLabel = Ui.Label(canvas, "CountdownText", "", 180f, Ui.centre, new Vector2(0f, 70f), new Vector2(420f, 240f));
+        var countdownLabel = Ui.Label(canvas, "CountdownText", "", 180f, Ui.centre, new Vector2(0f, 40f), new Vector2(420f, 200f));
         countdownLabel.bold = true;
         countdownLabel.color = new Vector4(0.9f, 0.12f, 0.1f, 1f);
         countdownLabel.outlineWidth = 4f;
@@ -65,6 +68,12 @@ public static class HudBuilder
             countdown.fingerSound = snap;
         }
 
+        // the red of the blow at a catch, over the view and the clocks, under every panel; the
+        // fall's view shows and fades it
+        var flashObj = Ui.Panel(canvas, "CatchFlash", false, new Vector4(0.72f, 0.02f, 0.02f, 0f));
+        built.catchFlash = flashObj.GetComponent<Image>();
+        built.catchFlash.raycastTarget = false;
+
         // the clocks count only while they are switched on by the run's lists
         var clocks = new SceneObject("Clocks", canvas);
         built.distance = clocks.AddComponent<CalculateDistance>();
@@ -75,12 +84,14 @@ public static class HudBuilder
         built.time.timeTxt = timeText;
         built.time.enabled = false;
 
+        // the panel's content sits in its box; the offers of more uses go in the box's lower row
         var pausePanel = Ui.Panel(canvas, "PausePanel", false, Ui.shade);
         built.pausePanel = pausePanel;
-        Ui.Label(pausePanel.transform, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 150f), new Vector2(600f, 100f)).bold = true;
-        built.resume = Ui.Button(pausePanel.transform, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 20f), new Vector2(340f, 88f), Ui.blood);
+        var pauseBox = Ui.Box(pausePanel.transform, pauseBoxSize).transform;
+        Ui.Label(pauseBox, "PauseTitle", "PAUSED", 64f, Ui.centre, new Vector2(0f, 190f), new Vector2(600f, 100f)).bold = true;
+        built.resume = Ui.Button(pauseBox, "ResumeButton", "RESUME", Ui.centre, new Vector2(0f, 66f), new Vector2(340f, 88f), Ui.blood);
         built.resume.isCancel = true;
-        built.pauseHome = Ui.Button(pausePanel.transform, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f));
+        built.pauseHome = Ui.Button(pauseBox, "PauseHomeButton", "HOME", Ui.centre, new Vector2(0f, -44f), new Vector2(340f, 88f));
 
         var losePanel = Ui.Panel(canvas, "LosePanel", false, Ui.panel);
         built.losePanel = losePanel;
@@ -102,13 +113,14 @@ public static class HudBuilder
         // one revive a run; declining, or a second catch, passes on to the lose panel
         var revivePanel = Ui.Panel(canvas, "RevivePanel", false, Ui.shade);
         built.revivePanel = revivePanel;
-        var reviveTitle = Ui.Label(revivePanel.transform, "ReviveTitle", "ONE MORE CHANCE?", 60f, Ui.centre, new Vector2(0f, 150f), new Vector2(900f, 100f));
+        var reviveBox = Ui.Box(revivePanel.transform, new Vector2(820f, 440f)).transform;
+        var reviveTitle = Ui.Label(reviveBox, "ReviveTitle", "ONE MORE CHANCE?", 60f, Ui.centre, new Vector2(0f, 130f), new Vector2(760f, 100f));
         reviveTitle.bold = true;
-        built.revive = Ui.Button(revivePanel.transform, "ReviveButton", "REVIVE", Ui.centre, new Vector2(0f, 10f), new Vector2(360f, 96f), Ui.blood, 40f);
+        built.revive = Ui.Button(reviveBox, "ReviveButton", "REVIVE", Ui.centre, new Vector2(0f, -4f), new Vector2(360f, 96f), Ui.blood, 40f);
         var adsIcon = Ui.Label(built.revive.transform, "AdsIcon", "AD", 20f, Ui.topRight, new Vector2(-8f, -6f), new Vector2(48f, 28f));
         // not a cancel button: declining gives up the run's one revive for good, and Escape is the
         // run's pause key, which a player caught mid-run may already be reaching for
-        built.reviveDecline = Ui.Button(revivePanel.transform, "ReviveDecline", "NO THANKS", Ui.centre, new Vector2(0f, -110f), new Vector2(300f, 72f), null, 26f);
+        built.reviveDecline = Ui.Button(reviveBox, "ReviveDecline", "NO THANKS", Ui.centre, new Vector2(0f, -130f), new Vector2(300f, 72f), null, 26f);
         var revive = revivePanel.AddComponent<Revive>();
         revive.losePanel = losePanel;
         revive.adsIcon = adsIcon.gameObject;
@@ -119,11 +131,7 @@ public static class HudBuilder
     public static void Notice(Transform canvas)
     {
         var panel = Ui.Panel(canvas, "ConnectPanel", false, Ui.shade);
-        var box = new SceneObject("Box", panel.transform);
-        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(760f, 360f));
-        var image = box.AddComponent<Image>();
-        image.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
-        image.cornerRadius = 18f;
+        var box = Ui.Box(panel.transform, new Vector2(760f, 360f));
         var text = Ui.Label(box.transform, "ConnectText", "", 30f, Ui.top, new Vector2(0f, -30f), new Vector2(680f, 210f));
         text.wrap = true;
         var close = Ui.Button(box.transform, "ConnectClose", "OK", Ui.bottom, new Vector2(0f, 24f), new Vector2(220f, 70f), Ui.blood);

@@ -27,11 +27,12 @@ public sealed class MapScene : SceneBuilder
         new SceneObject("GameActions").AddComponent<GameActions>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.enemyCanFollow = false;
+        game.gameObject.AddComponent<ChaseMusic>();
         SceneParts.Music(sounds);
         SceneParts.Ads();
 
         var world = MapWorld.Build(map, theme);
-        MapGeometry.Install(map, 0.4f);
+        MapGeometry.Install(map, MonsterBuilder.agentRadius);
         ThrowablesBuilder.Build(sounds);
         MonsterBuilder.Roster(world.enemies, map.stays, sounds);
         var wake = world.enemies.gameObject.AddComponent<WakeOnApproach>();
@@ -46,10 +47,7 @@ public sealed class MapScene : SceneBuilder
         var controller = PlayerBuilder.Build(world.playerStart, world.playerYaw, sounds, out var front, out var controls);
         var player = controller.gameObject;
         var flashlight = front.transform.Find("Flashlight").gameObject;
-        var hands = HandsBuilder.Build(front.transform, sounds);
-        hands.fallCamera = player.transform.Find("FallCamera").gameObject;
-        hands.isRelax = true;
-        controller.playerAnim = hands;
+        var hands = HandsBuilder.Build(controller, sounds);
         // throws land where the player looks, short of the walls
         var aim = player.AddComponent<ThrowAim>();
         aim.view = front.transform;
@@ -61,6 +59,8 @@ public sealed class MapScene : SceneBuilder
         var camera = mainCamera.AddComponent<Camera>();
         camera.fieldOfView = 65f;
         camera.farClip = 220f;
+        // the player hears from where they see
+        mainCamera.AddComponent<AudioListener>();
         var driver = mainCamera.AddComponent<CameraDriver>();
         driver.defaultBlendTime = 0.4f;
 
@@ -70,25 +70,34 @@ public sealed class MapScene : SceneBuilder
         lamps.lights.AddRange(world.lampPoints);
         lamps.lightObject = world.lampModel;
         world.lampModel.GetComponent<LightOfPoint>().player = player.transform;
+        if (world.flickerLampModel != null)
+        {
+            lamps.failingObject = world.flickerLampModel;
+            lamps.failingAt.AddRange(world.flickerLamps);
+            world.flickerLampModel.GetComponent<LightOfPoint>().player = player.transform;
+            world.flickerLampModel.GetComponent<LampFlicker>().listener = front.transform;
+        }
 
         var sun = new SceneObject("Sun");
         sun.transform.eulerAngles = new Vector3(52f, -35f, 0f);
         var sunLight = sun.AddComponent<Light>();
         sunLight.type = LightType.Directional;
-        sunLight.intensity = map.openSky ? 1f : 0.45f;
+        sunLight.intensity = theme.sunIntensity;
 
         var dayNight = new SceneObject("DayNight");
         var look = dayNight.AddComponent<WorldLook>();
-        if (!map.openSky)
-        {
-            look.dayFogColor = new Vector4(0.32f, 0.34f, 0.33f, 1f);
-            look.dayFogEnd = 60f;
-        }
+        look.dayFogColor = theme.dayFogColor;
+        look.dayFogStart = theme.dayFogStart;
+        look.dayFogEnd = theme.dayFogEnd;
+        look.nightFogColor = theme.nightFogColor;
+        look.nightFogStart = theme.nightFogStart;
+        look.nightFogEnd = theme.nightFogEnd;
+        look.fogMatchesSky = theme.fogMatchesSky;
         var day = dayNight.AddComponent<Day>();
         day.flash = flashlight;
         day.directionLight = sunLight;
-        day.dayTime = DayPresets.day;
-        day.nightTime = DayPresets.night;
+        day.dayTime = theme.day;
+        day.nightTime = theme.night;
         day.dayTimeHandler.Bind(look, nameof(WorldLook.Day));
         day.nightTimeTimeHandler.Bind(look, nameof(WorldLook.Night));
         var render = dayNight.AddComponent<MyRender>();
@@ -99,7 +108,7 @@ public sealed class MapScene : SceneBuilder
         // the HUD
         var canvasObj = Ui.Canvas("Canvas");
         var canvas = canvasObj.GetComponent<Canvas>();
-        canvas.referenceHeight = 0f; // the scaler picks the scale from the screen width
+        canvas.referenceHeight = 0f; // the scaler picks the scale from the screen width, as far as the reference screen fits
         canvasObj.AddComponent<UIScaler>().offset = -0.4f;
         var hud = canvasObj.AddComponent<UIManager>();
         var sceneControl = canvasObj.AddComponent<SceneControl>();
@@ -151,6 +160,13 @@ public sealed class MapScene : SceneBuilder
         ControlsBuilder.Panel(c, c.Find("SettingsPanel/Box"), desk.device, desk.touch);
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
+        // a catch clears the screen for what caught the player (the clocks stay), and flashes red
+        var hideOnCatch = canvasObj.AddComponent<HideOnCatch>();
+        hideOnCatch.controls.Add(desk.touch.gameObject);
+        hideOnCatch.controls.Add(powerUps.throwAttack.gameObject);
+        hideOnCatch.controls.Add(run.pause.gameObject);
+        hideOnCatch.controls.Add(desk.aim);
+        hands.fallCamera.GetComponent<FallView>().flash = run.catchFlash;
         PowerUpsBuilder.HandSelector(powerUps, hands, run.countdown);
 
         // what the HUD's moments show and hide

@@ -16,6 +16,9 @@ public static class MapWorld
         public readonly List<Transform> stayPoints = new List<Transform>();
         public readonly List<Transform> lampPoints = new List<Transform>();
         public SceneObject lampModel;
+        // the failing lamp, and which of the lamp points get it
+        public SceneObject flickerLampModel;
+        public readonly List<int> flickerLamps = new List<int>();
         public Vector3 playerStart;
         public float playerYaw;
     }
@@ -55,6 +58,10 @@ public static class MapWorld
         }
 
         BuildWalls(map, theme, root.transform);
+        if (theme.distantWood)
+        {
+            DistantWood(map, theme, root.transform, floorRenderer.material);
+        }
 
         // lamps: points at each lamp cell; the model sits under a switched-off holder so only its
         // copies light the map
@@ -67,7 +74,12 @@ public static class MapWorld
         }
         var models = new SceneObject("Models", root.transform);
         models.SetActive(false);
-        built.lampModel = LampModel(models.transform, map, theme);
+        built.lampModel = LampModel(models.transform, map, theme, false);
+        if (theme.flickerShare > 0f && map.lamps.Count > 0)
+        {
+            built.flickerLampModel = LampModel(models.transform, map, theme, true);
+            PickFlickering(map, theme.flickerShare, built.flickerLamps);
+        }
 
         var enemies = new SceneObject("Enemies", root.transform);
         built.enemies = enemies.transform;
@@ -149,7 +161,8 @@ public static class MapWorld
         };
         var foliage = theme.trees ? new Material(theme.name + "-leaves") { color = theme.leafTint, texture = GameContent.Texture(theme.wallTexture), uvScale = new Vector2(0.5f, 0.5f) } : null;
         float cell = map.cellSize;
-        var box = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 0.5f);
+        // the wall's picture spans it from ceiling to floor once, so what is painted low stays low
+        var box = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 1f / map.wallHeight);
         var trunk = MeshBuilder.Cylinder(cell * 0.16f, map.wallHeight * 0.75f, 8);
         var crown = MeshBuilder.Sphere(cell * 0.62f, 6, 8);
         // the trees stand a little off their cells, each map always the same way
@@ -211,6 +224,100 @@ public static class MapWorld
         return n;
     }
 
+    // The tray of a ceiling tube: a shallow box with lips along its sides and caps at its ends,
+    // the tube hanging in its open underside.
+    private static void Fixture(Transform lamp, float ceiling, MapTheme theme)
+    {
+        var metal = new Material(theme.name + "-fixture") { color = new Vector4(0.5f, 0.51f, 0.49f, 1f), texture = GameContent.Texture(theme.ceilingTexture) };
+        var parts = new List<(Mesh, Matrix4x4)>
+        {
+            (MeshBuilder.Box(new Vector3(1.12f, 0.05f, 0.34f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.025f, 0f)),
+            (MeshBuilder.Box(new Vector3(1.12f, 0.09f, 0.02f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.09f, 0.16f)),
+            (MeshBuilder.Box(new Vector3(1.12f, 0.09f, 0.02f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.09f, -0.16f)),
+            (MeshBuilder.Box(new Vector3(0.02f, 0.09f, 0.3f)), Matrix4x4.CreateTranslation(0.55f, ceiling - 0.09f, 0f)),
+            (MeshBuilder.Box(new Vector3(0.02f, 0.09f, 0.3f)), Matrix4x4.CreateTranslation(-0.55f, ceiling - 0.09f, 0f)),
+        };
+        foreach (var mesh in MeshBuilder.Combine(parts, "Fixture"))
+        {
+            var tray = new SceneObject("Fixture", lamp).AddComponent<MeshRenderer>();
+            tray.mesh = mesh;
+            tray.material = metal;
+        }
+        // the reflector behind the tube, unlit so the tube seems to light it
+        var back = new SceneObject("Reflector", lamp).AddComponent<MeshRenderer>();
+        back.transform.localPosition = new Vector3(0f, ceiling - 0.052f, 0f);
+        back.transform.localEulerAngles = new Vector3(180f, 0f, 0f);
+        back.mesh = MeshBuilder.Plane(1.06f, 0.3f);
+        back.material = new Material(theme.name + "-reflector") { lit = false, color = theme.lampColor * new Vector4(0.7f, 0.7f, 0.7f, 1f) };
+    }
+
+    // Trees standing in the fog all round the map, and ground under them, so looking out between the
+    // last trunks shows more wood fading into the sky instead of the end of the world. Low trees of
+    // few faces, merged by the side of the map they stand on, so they cost a few draws.
+    private static void DistantWood(MapData map, MapTheme theme, Transform parent, Material ground)
+    {
+        var wood = new SceneObject("DistantWood", parent);
+        var size = map.worldSize;
+        const float band = 20f, spacing = 4.5f, groundReach = 90f;
+        // the ground: four strips round the map's floor
+        var strips = new (Vector3 centre, Vector2 extent)[]
+        {
+            (new Vector3(size.X * 0.5f, 0f, -groundReach * 0.5f), new Vector2(size.X + 2f * groundReach, groundReach)),
+            (new Vector3(size.X * 0.5f, 0f, size.Y + groundReach * 0.5f), new Vector2(size.X + 2f * groundReach, groundReach)),
+            (new Vector3(-groundReach * 0.5f, 0f, size.Y * 0.5f), new Vector2(groundReach, size.Y)),
+            (new Vector3(size.X + groundReach * 0.5f, 0f, size.Y * 0.5f), new Vector2(groundReach, size.Y)),
+        };
+        for (int i = 0; i < strips.Length; i++)
+        {
+            var strip = new SceneObject("Ground-" + i, wood.transform);
+            strip.transform.localPosition = strips[i].centre;
+            var r = strip.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Plane(strips[i].extent.X, strips[i].extent.Y, 1f);
+            r.material = new Material(theme.name + "-ground-" + i)
+            {
+                texture = ground.texture,
+                color = ground.color,
+                uvScale = strips[i].extent / theme.floorTileMetres,
+            };
+        }
+
+        var bark = new Material(theme.name + "-far-trunks") { color = theme.wallTint, texture = GameContent.Texture(theme.wallTexture) };
+        var leaves = new Material(theme.name + "-far-leaves") { color = theme.leafTint, texture = GameContent.Texture(theme.wallTexture), uvScale = new Vector2(0.5f, 0.5f) };
+        var trunk = MeshBuilder.Cylinder(map.cellSize * 0.16f, map.wallHeight * 0.75f, 4);
+        var crown = MeshBuilder.Sphere(map.cellSize * 0.62f, 3, 6);
+        var rng = new XorShift32((uint)(map.width * 131 + map.height * 7) * 2654435761u + 5u);
+        // a side each: north, south, west, east
+        var trunks = new List<(Mesh, Matrix4x4)>[4];
+        var crowns = new List<(Mesh, Matrix4x4)>[4];
+        for (int i = 0; i < 4; i++)
+        {
+            trunks[i] = new List<(Mesh, Matrix4x4)>();
+            crowns[i] = new List<(Mesh, Matrix4x4)>();
+        }
+        for (float z = -band; z < size.Y + band; z += spacing)
+        {
+            for (float x = -band; x < size.X + band; x += spacing)
+            {
+                var at = new Vector3(x + (rng.NextFloat() - 0.5f) * spacing * 0.8f, 0f, z + (rng.NextFloat() - 0.5f) * spacing * 0.8f);
+                float grow = 0.8f + 0.5f * rng.NextFloat();
+                // outside the map and clear of its own edge trees
+                if (at.X > -1.5f && at.X < size.X + 1.5f && at.Z > -1.5f && at.Z < size.Y + 1.5f)
+                {
+                    continue;
+                }
+                int side = at.Z >= size.Y ? 0 : at.Z < 0f ? 1 : at.X < 0f ? 2 : 3;
+                trunks[side].Add((trunk, Matrix4x4.CreateScale(1f, grow, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, map.wallHeight * 0.375f * grow, 0f))));
+                crowns[side].Add((crown, Matrix4x4.CreateScale(1.1f, 1.7f * grow, 1.1f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, map.wallHeight * 0.85f * grow, 0f))));
+            }
+        }
+        int n = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            n = AddMerged(wood.transform, "FarTrunks", n, trunks[i], bark);
+            n = AddMerged(wood.transform, "FarCrowns", n, crowns[i], leaves);
+        }
+    }
+
     private static bool TouchesFloor(MapData map, int c, int r)
     {
         for (int dr = -1; dr <= 1; dr++)
@@ -226,9 +333,29 @@ public static class MapWorld
         return false;
     }
 
-    private static SceneObject LampModel(Transform parent, MapData map, MapTheme theme)
+    // Which lamps are failing: about `share` of them, spread by a hash of the map and the lamp, the
+    // same every time the map is built.
+    private static void PickFlickering(MapData map, float share, List<int> picked)
     {
-        var lamp = new SceneObject("Lamp", parent);
+        int want = Math.Clamp((int)MathF.Round(map.lamps.Count * share), 1, map.lamps.Count);
+        var order = new List<(uint key, int index)>();
+        for (int i = 0; i < map.lamps.Count; i++)
+        {
+            var rng = new XorShift32((uint)(map.lamps[i].column * 73856093 ^ map.lamps[i].row * 19349663 ^ map.width * 83492791) | 1u);
+            rng.NextUInt();
+            order.Add((rng.NextUInt(), i));
+        }
+        order.Sort((a, b) => a.key.CompareTo(b.key));
+        for (int i = 0; i < want; i++)
+        {
+            picked.Add(order[i].index);
+        }
+        picked.Sort();
+    }
+
+    private static SceneObject LampModel(Transform parent, MapData map, MapTheme theme, bool failing)
+    {
+        var lamp = new SceneObject(failing ? "FailingLamp" : "Lamp", parent);
         lamp.transform.localPosition = new Vector3(0f, map.openSky ? 2.4f : map.wallHeight - 0.25f, 0f);
         var light = new SceneObject("Light", lamp.transform).AddComponent<Light>();
         light.type = LightType.Point;
@@ -237,15 +364,49 @@ public static class MapWorld
         light.range = theme.lampRange;
         var bulb = new SceneObject("Bulb", lamp.transform);
         var bulbRenderer = bulb.AddComponent<MeshRenderer>();
-        bulbRenderer.mesh = theme.trees ? MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f)) : MeshBuilder.Box(new Vector3(0.9f, 0.06f, 0.25f));
-        bulbRenderer.material = new Material(theme.name + "-bulb") { lit = false, color = theme.lampColor * 1.2f, emission = new Vector3(1f, 1f, 1f) };
+        var bulbMaterial = new Material(theme.name + "-bulb") { lit = false, color = theme.lampColor * 1.2f, emission = new Vector3(1f, 1f, 1f) };
+        bulbRenderer.material = bulbMaterial;
+        if (theme.trees)
+        {
+            bulbRenderer.mesh = MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f));
+        }
+        else if (theme.lampFixtures)
+        {
+            // a tube under a shallow tray fixed to the ceiling
+            float ceiling = map.wallHeight - lamp.transform.localPosition.Y;
+            bulb.transform.localPosition = new Vector3(0f, ceiling - 0.11f, 0f);
+            bulbRenderer.mesh = MeshBuilder.Cylinder(0.035f, 0.95f, 8);
+            bulb.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+            Fixture(lamp.transform, ceiling, theme);
+        }
+        else
+        {
+            bulbRenderer.mesh = MeshBuilder.Box(new Vector3(0.9f, 0.06f, 0.25f));
+        }
         var glow = lamp.AddComponent<Billboard>();
         glow.texture = GameContent.Texture("glow");
         glow.color = theme.lampColor * new Vector4(1f, 1f, 1f, 0.55f);
-        glow.size = new Vector2(1.6f, 1.6f);
+        glow.size = theme.lampFixtures ? new Vector2(1.3f, 1.3f) : new Vector2(1.6f, 1.6f);
         glow.additive = true;
         var point = lamp.AddComponent<LightOfPoint>();
         point.myLight = light;
+        if (failing)
+        {
+            var flicker = lamp.AddComponent<LampFlicker>();
+            flicker.myLight = light;
+            flicker.glow = glow;
+            flicker.bulb = bulbRenderer;
+            var clip = GameContent.lampBuzz;
+            if (clip != null)
+            {
+                var buzz = new SceneObject("Buzz", lamp.transform).AddComponent<AudioSource>();
+                buzz.clip = clip;
+                buzz.loop = true;
+                buzz.volume = 0f;
+                buzz.outputGroup = "effects";
+                flicker.buzz = buzz;
+            }
+        }
         if (theme.trees)
         {
             // a lantern on a post

@@ -7,6 +7,10 @@ using System.Numerics;
 public static class MenuBuilder
 {
     private static readonly Vector2 pageSize = new Vector2(1120f, 400f);
+    // the row of cards stays this wide at most, clear of the arrows at the screen's edges, however
+    // many cards a page holds: more cards are narrower
+    private const float rowWidth = 1000f;
+    private const float cardGap = 18f;
 
     public sealed class Built
     {
@@ -27,7 +31,7 @@ public static class MenuBuilder
         carousel.isAvailableChange = true;
         built.carousel = carousel;
 
-        var title = Ui.Label(menu.transform, "PageTitle", "", 44f, Ui.top, new Vector2(0f, -92f), new Vector2(900f, 60f));
+        var title = Ui.Label(menu.transform, "PageTitle", "", 44f, Ui.top, new Vector2(0f, -86f), new Vector2(900f, 60f));
         title.bold = true;
         carousel.pageNameTxt = title;
         built.level = Ui.Label(menu.transform, "LevelText", "", 30f, Ui.topLeft, new Vector2(36f, -26f), new Vector2(300f, 50f), TextAlign.Left);
@@ -36,7 +40,7 @@ public static class MenuBuilder
 
         // pages rest at -180 inside their holder, so the holder sits 180 to the right of centre
         var holder = new SceneObject("Pages", menu.transform);
-        Ui.Place(holder, Ui.centre, new Vector2(180f, 10f), pageSize);
+        Ui.Place(holder, Ui.centre, new Vector2(180f, 0f), pageSize);
 
         var mapsPage = Page(holder.transform, "MapsPage", "CHOOSE A MAP", carousel, true);
         for (int i = 0; i < maps.Count; i++)
@@ -74,9 +78,9 @@ public static class MenuBuilder
             product.dayName = times[i];
         }
 
-        var back = Ui.Button(menu.transform, "MenuBack", "\u25C0", Ui.left, new Vector2(24f, 10f), new Vector2(84f, 120f), null, 52f);
+        var back = Ui.Button(menu.transform, "MenuBack", "\u25C0", Ui.left, new Vector2(24f, 0f), new Vector2(84f, 120f), null, 52f);
         back.onClick.Bind(carousel, nameof(PageAnimController.Back));
-        var next = Ui.Button(menu.transform, "MenuNext", "\u25B6", Ui.right, new Vector2(-24f, 10f), new Vector2(84f, 120f), null, 52f);
+        var next = Ui.Button(menu.transform, "MenuNext", "\u25B6", Ui.right, new Vector2(-24f, 0f), new Vector2(84f, 120f), null, 52f);
         next.onClick.Bind(carousel, nameof(PageAnimController.Next));
 
         built.start = Ui.Button(menu.transform, "StartButton", "START", Ui.bottom, new Vector2(0f, 34f), new Vector2(340f, 92f), Ui.blood, 40f);
@@ -104,7 +108,8 @@ public static class MenuBuilder
 
     private static SceneObject Card(Transform page, string name, string title, TextureData picture, int index, int count, float width, out ChooseSelect choose, out Button select)
     {
-        const float gap = 20f;
+        const float gap = cardGap;
+        width = MathF.Min(width, (rowWidth - (count - 1) * gap) / count);
         float total = count * width + (count - 1) * gap;
         var card = new SceneObject(name, page);
         Ui.Place(card, Ui.centre, new Vector2(-total * 0.5f + width * 0.5f + index * (width + gap), 0f), new Vector2(width, pageSize.Y));
@@ -147,11 +152,7 @@ public static class MenuBuilder
     private static SceneObject SettingsPanel(Transform canvas, Links links)
     {
         var panel = Ui.Panel(canvas, "SettingsPanel", false, Ui.shade);
-        var box = new SceneObject("Box", panel.transform);
-        Ui.Place(box, Ui.centre, Vector2.Zero, new Vector2(620f, 630f));
-        var boxImage = box.AddComponent<Image>();
-        boxImage.color = new Vector4(0.08f, 0.08f, 0.09f, 0.97f);
-        boxImage.cornerRadius = 18f;
+        var box = Ui.Box(panel.transform, new Vector2(620f, 630f));
         Ui.Label(box.transform, "SettingsTitle", "SETTINGS", 40f, Ui.top, new Vector2(0f, -20f), new Vector2(500f, 56f)).bold = true;
 
         // the switches live outside the panel, which is hidden at first, so they apply the stored

@@ -7,6 +7,20 @@ using System.Numerics;
 // on a map's stay points.
 public static class MonsterBuilder
 {
+    // The map's navigation keeps walls this far off: the widest of the kinds.
+    public static float agentRadius
+    {
+        get
+        {
+            float widest = 0f;
+            foreach (var kind in MonsterKind.all)
+            {
+                widest = MathF.Max(widest, kind.radius);
+            }
+            return widest;
+        }
+    }
+
     // Adds the roster to the map's "Enemies" object and a stay point to each of its "StayPoint-N"
     // children, big where the map says.
     public static EnemyList Roster(Transform enemies, IReadOnlyList<MapStay> stays, SoundBank sounds)
@@ -57,7 +71,25 @@ public static class MonsterBuilder
         var voice = root.AddComponent<AudioSource>();
         voice.outputGroup = "effects";
         voice.volume = 0f; // the roster's first pass sets the loudness of its distance
+        // heard from where it stands; the roster's distance volume does most of the falling off
+        voice.spatialBlend = 1f;
+        voice.minDistance = 8f;
+        voice.maxDistance = 40f;
         enemy.audioSource = voice;
+        // its calls carry: full voice beside it, fading to nothing at 40 m
+        enemy.maxVolume = 1f;
+        enemy.maxDistanceForAudio = 40f;
+        // at chest height, so up close it is heard beside the player rather than underfoot
+        var runningAt = new SceneObject("ChaseLoop", root.transform);
+        runningAt.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        var running = runningAt.AddComponent<AudioSource>();
+        running.outputGroup = "effects";
+        running.clip = voices?.chase;
+        running.loop = true;
+        running.spatialBlend = 1f;
+        running.minDistance = 5f;
+        running.maxDistance = 45f;
+        enemy.chaseSource = running;
         enemy.cry = voices?.cry;
         enemy.scream = voices?.scream;
         enemy.attackScream = voices?.attackScream;
@@ -74,6 +106,9 @@ public static class MonsterBuilder
         bloodSound.outputGroup = "effects";
         bloodSound.clip = sounds?.blood;
         bloodSound.volume = 0.8f;
+        bloodSound.spatialBlend = 1f;
+        bloodSound.minDistance = 2f;
+        bloodSound.maxDistance = 30f;
         enemy.bloodSource = bloodSound;
         var burst = blood.AddComponent<ParticleBurst>();
         burst.startColor = new Vector4(0.5f, 0.02f, 0.02f, 1f);

@@ -8,7 +8,7 @@ public static class PlayerBuilder
 {
     public const float eyeHeight = 1.6f;
     public const float lookSpeed = 150f;
-    public const float fallTargetDistance = 1.3f;
+    public const float fallTargetDistance = 1.7f;
 
     private static readonly Vector4 streakColor = new Vector4(0.85f, 0.88f, 0.95f, 0.12f);
 
@@ -46,12 +46,15 @@ public static class PlayerBuilder
         front.AddComponent<VirtualCamera>().fieldOfView = 65f;
         controller.frontCamera = front;
 
+        // shines where the torch in the left hand points; it stays on the view while the torch rides
+        // the hand
         var flashlight = new SceneObject("Flashlight", front.transform);
-        flashlight.transform.localPosition = new Vector3(0.25f, -0.2f, 0.1f);
+        flashlight.transform.localPosition = HandsBuilder.flashlightSource;
+        flashlight.transform.localEulerAngles = HandsBuilder.flashlightAim;
         var spot = flashlight.AddComponent<Light>();
         spot.type = LightType.Spot;
         spot.color = new Vector4(1f, 0.95f, 0.82f, 1f);
-        spot.intensity = 2.2f;
+        spot.intensity = 1.5f;
         spot.range = 22f;
         spot.spotAngle = 48f;
 
@@ -63,19 +66,25 @@ public static class PlayerBuilder
         back.SetActive(false);
         controller.backCamera = back;
 
+        // the view of a catch: it starts at the eyes, turns to the monster's face, then falls
         var fall = new SceneObject("FallCamera", player.transform);
-        fall.transform.localPosition = new Vector3(0f, 0.35f, 0.4f);
-        fall.transform.localEulerAngles = new Vector3(-50f, 0f, 20f);
-        fall.AddComponent<VirtualCamera>().fieldOfView = 70f;
+        fall.transform.localPosition = new Vector3(0f, eyeHeight, 0f);
+        var fallLens = fall.AddComponent<VirtualCamera>();
+        fallLens.fieldOfView = 65f;
+        var fallView = fall.AddComponent<FallView>();
+        fallView.eye = front.transform;
+        fallView.lens = fallLens;
         fall.SetActive(false);
 
-        // where a catching monster is pulled to: just ahead of the fallen view, turned to face it
+        // where a catching monster is pulled to: ahead of the eyes, turned to face them, far enough
+        // that its lunge does not reach through the view
         var fallTarget = new SceneObject("FallTarget", player.transform);
         fallTarget.transform.localPosition = new Vector3(0f, 0f, fallTargetDistance);
         fallTarget.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var fallAnim = player.AddComponent<PlayerFallAnim>();
         fallAnim.scream = sounds?.playerScream;
         fallAnim.targetTrans = fallTarget.transform;
+        fallAnim.view = fallView;
         controller.fallAnim = fallAnim;
 
         controller.audioSource = Loop(player.transform, "Footsteps", sounds?.footsteps);
@@ -98,9 +107,7 @@ public static class PlayerBuilder
         controller.fastFx = fx;
 
         // The hands hang on the front view; their builder gives the player its animation driver,
-        // which turns the fall view off when the hands relax:
-        //     controller.playerAnim = HandsBuilder.Build(front, sounds);
-        //     controller.playerAnim.fallCamera = fall;
+        // which turns the fall view off when the hands relax: HandsBuilder.Build(controller, sounds).
 
         controls = new SceneObject("JoystickController").AddComponent<JoystickController>();
         frontCamera = front;

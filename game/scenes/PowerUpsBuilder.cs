@@ -51,7 +51,8 @@ public static class PowerUpsBuilder
         built.throwButton = Ui.Button(touch, "ThrowButton", null, Ui.bottomRight, new Vector2(-30f, 356f), new Vector2(140f, 110f), Ui.button);
         var throwIcon = Icon(built.throwButton.transform, "Icon", "icon-hammer", 84f);
         built.throwIcon = throwIcon;
-        built.explodeButton = Ui.Button(touch, "ExplodeButton", "DETONATE", Ui.bottomRight, new Vector2(-186f, 368f), new Vector2(170f, 86f), Ui.blood, 24f);
+        // level with the throw button, above the look stick's square
+        built.explodeButton = Ui.Button(touch, "ExplodeButton", "DETONATE", Ui.bottomRight, new Vector2(-186f, 380f), new Vector2(170f, 86f), Ui.blood, 24f);
         built.explodeButton.gameObject.SetActive(false);
 
         var row = new SceneObject("PowerUps", run);
@@ -104,9 +105,10 @@ public static class PowerUpsBuilder
         rewardeds.speedRewarded = built.speed;
 
         // where a player looks for more: the pause panel offers an advertisement for each
-        Offer(pausePanel.transform, "GrenadeAdButton", "+2 GRENADES", -300f, built.grenade, nameof(Rewarded.RewardedAds), adUses);
-        Offer(pausePanel.transform, "TimerBombAdButton", "+2 TIMER BOMBS", 0f, built.timerBomb, nameof(Rewarded.RewardedAds), adUses);
-        var more = Offer(pausePanel.transform, "BoostAdButton", "+2 BOOSTS", 300f, null, null, 0);
+        var box = pausePanel.transform.Find("Box") ?? pausePanel.transform;
+        Offer(box, "GrenadeAdButton", "+2 GRENADES", -312f, built.grenade, nameof(Rewarded.RewardedAds), adUses);
+        Offer(box, "TimerBombAdButton", "+2 TIMER BOMBS", 0f, built.timerBomb, nameof(Rewarded.RewardedAds), adUses);
+        var more = Offer(box, "BoostAdButton", "+2 BOOSTS", 312f, null, null, 0);
         more.onClick.Bind(player, nameof(PlayerController.RunFaster));
         return built;
     }
@@ -203,7 +205,7 @@ public static class PowerUpsBuilder
 
     private static Button Offer(Transform panel, string name, string caption, float x, Rewarded slot, string method, int value)
     {
-        var button = Ui.Button(panel, name, caption, Ui.centre, new Vector2(x, -230f), new Vector2(270f, 70f), null, 22f);
+        var button = Ui.Button(panel, name, caption, Ui.centre, new Vector2(x, -186f), new Vector2(290f, 70f), null, 22f);
         Ui.Label(button.transform, "AdsIcon", "AD", 16f, Ui.topRight, new Vector2(-6f, -4f), new Vector2(36f, 22f)).color = new Vector4(1f, 0.8f, 0.3f, 1f);
         if (slot != null)
         {

@@ -14,8 +14,15 @@ public static class SceneParts
         var music = new SceneObject("Music", player.transform).AddComponent<AudioSource>();
         music.outputGroup = "music";
         music.volume = 0.5f; // under the effects, which carry the scares
+        // the chase layer over the tracks, in while a monster is loose
+        var chase = new SceneObject("ChaseLayer", player.transform).AddComponent<AudioSource>();
+        chase.outputGroup = "music";
+        chase.clip = sounds.chaseMusic;
+        chase.loop = true;
+        chase.volume = 0.5f;
         var manager = player.AddComponent<AudioManager>();
         manager.musicSource = music;
+        manager.chaseSource = chase;
         manager.musicClipList.AddRange(sounds.musicTracks);
     }
 

@@ -10,9 +10,16 @@ public static class Ui
     public static readonly Vector4 ink = new Vector4(0.93f, 0.92f, 0.88f, 1f);
     public static readonly Vector4 dimInk = new Vector4(0.66f, 0.64f, 0.6f, 1f);
     public static readonly Vector4 blood = new Vector4(0.62f, 0.07f, 0.07f, 1f);
-    public static readonly Vector4 panel = new Vector4(0.05f, 0.05f, 0.06f, 0.86f);
-    public static readonly Vector4 shade = new Vector4(0f, 0f, 0f, 0.6f);
+    // Panels are opaque, and the shade behind a panel's box dark enough that nothing under it
+    // reads: a page, a card or a label behind a panel would look like a part of it.
+    public static readonly Vector4 panel = new Vector4(0.05f, 0.05f, 0.06f, 1f);
+    public static readonly Vector4 box = new Vector4(0.08f, 0.08f, 0.09f, 1f);
+    public static readonly Vector4 shade = new Vector4(0f, 0f, 0f, 0.92f);
     public static readonly Vector4 button = new Vector4(0.16f, 0.16f, 0.18f, 0.95f);
+
+    // The screen every layout is made for, in canvas units. A canvas never scales beyond what fits
+    // it, so on any other shape the layout only gains room at the edges.
+    public static readonly Vector2 reference = new Vector2(1280f, 720f);
 
     public static readonly Vector2 bottomLeft = new Vector2(0f, 0f);
     public static readonly Vector2 bottom = new Vector2(0.5f, 0f);
@@ -24,13 +31,14 @@ public static class Ui
     public static readonly Vector2 top = new Vector2(0.5f, 1f);
     public static readonly Vector2 topRight = new Vector2(1f, 1f);
 
-    // A screen-filling canvas that scales with the window's height.
+    // A screen-filling canvas that scales with the window's height, as far as the reference screen fits.
     public static SceneObject Canvas(string name, int sortingOrder = 0)
     {
         var obj = new SceneObject(name);
         Stretch(obj.AddComponent<RectTransform>());
         var canvas = obj.AddComponent<Canvas>();
-        canvas.referenceHeight = 720f;
+        canvas.referenceHeight = reference.Y;
+        canvas.referenceSize = reference;
         canvas.sortingOrder = sortingOrder;
         return obj;
     }
@@ -45,6 +53,17 @@ public static class Ui
             obj.AddComponent<Image>().color = color.Value;
         }
         obj.SetActive(active);
+        return obj;
+    }
+
+    // The opaque box of a panel, centred on it, holding the panel's content.
+    public static SceneObject Box(Transform panel, Vector2 size)
+    {
+        var obj = new SceneObject("Box", panel);
+        Place(obj, centre, Vector2.Zero, size);
+        var image = obj.AddComponent<Image>();
+        image.color = box;
+        image.cornerRadius = 18f;
         return obj;
     }
 

@@ -6,7 +6,8 @@ using System;
 public struct ClaimValue
 {
     public DataNames dataName;
-    public SceneObject adsIcon;
+    // the unlimited counts carry no advertisement mark
+    [Optional] public SceneObject adsIcon;
     public TextLabel totalTxt;
     public int value;
 

@@ -3,7 +3,8 @@ using System;
 // Put on every copy a pool makes: switched off, for whatever reason, the copy goes back to its pool.
 public class PoolMember : Behaviour
 {
-    public Pooling pooling;
+    // never set: a copy reaches its pool through the manager, by kind
+    [Optional] public Pooling pooling;
     public PoolNames poolNames;
 
     public PoolMember SetPoolNames(PoolNames names)

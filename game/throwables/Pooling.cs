@@ -6,7 +6,9 @@ using System.Numerics;
 [Serializable]
 public class Pooling
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     public PoolNames POOLNAMES;
+#pragma warning restore IDE1006
     public SceneObject objectTemplate;
     public Transform parent;
     public int totalMember;

@@ -6,15 +6,18 @@ using System.Collections;
 // advertisement adds uses. The kinds say what a use does and what the hand holds.
 public abstract class Rewarded : Behaviour
 {
-    public Image throwHit;
+    // the speed slot puts no picture on the throw button
+    [Optional] public Image throwHit;
     public TextureData forThrowImage;
     public Button adsButton;
-    public SceneObject selectBtn;
+    // the speed slot is a button of its own, not chosen for the throw button
+    [Optional] public SceneObject selectBtn;
     public SceneObject selectObject;
     public SceneObject unlimitedObject;
     public TextLabel eachText;
     public ThrowAttack throwAttack;
-    public Data data;
+    // the hammer keeps no count
+    [Optional] public Data data;
 
     [NonSerialized] private Action useFromButton;
 

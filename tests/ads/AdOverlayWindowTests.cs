@@ -22,7 +22,7 @@ public class AdOverlayWindowTests
             output.WriteLine(Display.missing);
             return;
         }
-        Assert.True(DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false, msaa = false }),
+        Assert.True(WindowSession.Open(),
             "this test needs a display (run it under xvfb-run)");
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "ad-overlay-mid-countdown.png");
         try
@@ -69,7 +69,7 @@ public class AdOverlayWindowTests
         }
         finally
         {
-            DesktopHost.Close();
+            // the window stays open for the next window test (WindowSession)
         }
     }
 }

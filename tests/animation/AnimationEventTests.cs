@@ -27,7 +27,10 @@ public class AnimationEventTests
         public int marks;
         public int hidden;
         public void Mark() => marks++;
+        // private and taking a float: an event bound by name must not reach it
+#pragma warning disable IDE0051, IDE0060
         private void Weigh(float f) => hidden++;
+#pragma warning restore IDE0051, IDE0060
     }
 
     public sealed class Returner : Behaviour
@@ -171,6 +174,24 @@ public class AnimationEventTests
         game.Seconds(0.5f);
         Assert.Equal(new[] { "Mark 7", "Weigh 0.25", "Ping" }, late.heard);
         Assert.Equal(9, listener.heard.Count);
+    }
+
+    // A clip calling an operation nobody on the object has is a wiring fault the scene check must
+    // catch; the clip plays on and its other events are still heard.
+    [Fact]
+    public void AnEventWithoutAReceiverIsAnErrorAndTheClipPlaysOn()
+    {
+        var clip = new AnimationClip("Loop", 0.5f, loop: true)
+            .AddEvent(0.1f, "Mark", 1)
+            .AddEvent(0.2f, "Nobody");
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Loop", clip);
+        Listener listener = null;
+        using var game = Start(60f, () => (_, listener) = Model(controller));
+
+        game.Seconds(1f);
+        Assert.Equal(new[] { "Mark 1", "Mark 1" }, listener.heard);
+        Assert.Equal(new[] { "[error] Animation event Nobody of clip Loop on Model has no receiver." }, game.TakeProblems());
     }
 
     [Fact]

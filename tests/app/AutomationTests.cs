@@ -26,6 +26,19 @@ public class AutomationTests : IDisposable
 
     private (int code, string stdout, string stderr) Run(string script, params string[] options)
     {
+        var result = RunOnce(script, options);
+        // a virtual display shared with other runs on one machine can vanish between the game's
+        // check for it and the window's start; that is the machine, not the game: once more
+        if (result.code != 0 && (result.stderr + result.stdout).Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            output.WriteLine("the display went away under the window's start; running again");
+            result = RunOnce(script, options);
+        }
+        return result;
+    }
+
+    private (int code, string stdout, string stderr) RunOnce(string script, string[] options)
+    {
         string scriptPath = Path.Combine(dir, "script.txt");
         File.WriteAllText(scriptPath, script);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -29,6 +29,19 @@ public sealed class RenderedSound
         return (a, b);
     }
 
+    // Level of one channel over the stretch.
+    public float EarRms(float from, float to, bool rightEar)
+    {
+        var ear = rightEar ? right : left;
+        var (a, b) = Range(from, to);
+        double sum = 0;
+        for (int i = a; i < b; i++)
+        {
+            sum += ear[i] * ear[i];
+        }
+        return b > a ? (float)Math.Sqrt(sum / (b - a)) : 0f;
+    }
+
     public float Rms(float from, float to)
     {
         var (a, b) = Range(from, to);
@@ -51,10 +64,11 @@ public sealed class RenderedSound
         return p;
     }
 
-    // Amplitude of a sine of hz in the left channel over the stretch (Goertzel under a Hann window,
-    // so a far-away tone leaks nothing measurable into it).
-    public float Tone(float hz, float from, float to)
+    // Amplitude of a sine of hz in the left (or right) channel over the stretch (Goertzel under a
+    // Hann window, so a far-away tone leaks nothing measurable into it).
+    public float Tone(float hz, float from, float to, bool rightEar = false)
     {
+        var ear = rightEar ? right : left;
         var (a, b) = Range(from, to);
         int n = b - a;
         if (n < 2)
@@ -68,7 +82,7 @@ public sealed class RenderedSound
         {
             double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (n - 1));
             windowSum += hann;
-            double s = left[a + i] * hann + coeff * s1 - s2;
+            double s = ear[a + i] * hann + coeff * s1 - s2;
             s2 = s1;
             s1 = s;
         }

@@ -10,7 +10,7 @@ public class SoundBankTests
     [Fact]
     public void EveryClipPeaksBelowFullScaleAndIsHeard()
     {
-        Assert.Equal(35, bank.clips.Count);
+        Assert.Equal(41, bank.clips.Count);
         foreach (var clip in bank.clips)
         {
             Assert.All(clip.samples, s => Assert.True(float.IsFinite(s), clip.name));
@@ -236,5 +236,120 @@ public class SoundBankTests
             }
         }
         Assert.InRange(loudest, 0, 3 * AudioClip.sampleRate / 1000);
+    }
+
+    // Each kind's chase loop: its footfalls at its own pace (the loudness comes round every pair
+    // of steps, not at a beat in between), never a silent quarter second, no jump where it comes
+    // round, and a sound of its own.
+    [Theory]
+    [InlineData(EnemyName.scp)]
+    [InlineData(EnemyName.scpYellow)]
+    [InlineData(EnemyName.scpGreen)]
+    [InlineData(EnemyName.obunga)]
+    [InlineData(EnemyName.selene)]
+    public void EachKindRunsAtItsOwnPace(EnemyName kind)
+    {
+        var gait = MonsterKind.Of(kind).gait;
+        var loop = bank.For(kind).chase;
+        Assert.Equal(kind + "-chase", loop.name);
+        Assert.Equal(1, loop.channels);
+        Assert.Equal(ChaseLoopSound.LoopSeconds(gait), loop.length, 2);
+        float pair = 2f * gait.stepSeconds;
+        Assert.InRange(LoopEnvelopeLikeness(loop, pair), 0.6f, 1f);
+        Assert.True(LoopEnvelopeLikeness(loop, pair) > LoopEnvelopeLikeness(loop, 0.7f * pair) + 0.3f);
+
+        float rms = Dsp.Rms(loop.samples);
+        Assert.InRange(QuietestQuarterSecond(loop), rms * Dsp.Db(-16f), 1f);
+        Assert.InRange(Math.Abs(loop.samples[0] - loop.samples[loop.frames - 1]), 0f, LargestStep(loop));
+
+        for (int k = 0; k < MonsterKind.all.Length; k++)
+        {
+            if (k != (int)kind)
+            {
+                Assert.InRange(Likeness(loop, bank.For((EnemyName)k).chase), -1f, 0.97f);
+            }
+        }
+    }
+
+    // The chase layer is a stereo loop with a beat of 126 a minute, loud in every quarter second,
+    // that comes round without a jump.
+    [Fact]
+    public void TheChaseLayerDrivesAt126AMinute()
+    {
+        var chase = bank.chaseMusic;
+        Assert.Same(chase, bank.Get("music-chase"));
+        Assert.DoesNotContain(chase, bank.musicTracks);
+        Assert.Equal(2, chase.channels);
+        Assert.Equal(ChaseTrack.seconds, chase.length, 2);
+        Assert.InRange(LoopEnvelopeLikeness(chase, ChaseTrack.beat), 0.5f, 1f);
+        Assert.True(LoopEnvelopeLikeness(chase, ChaseTrack.beat) > LoopEnvelopeLikeness(chase, ChaseTrack.beat * 0.6f) + 0.3f);
+        Assert.InRange(QuietestQuarterSecond(chase), Dsp.Rms(chase.samples) * Dsp.Db(-10f), 1f);
+        int last = chase.frames - 1;
+        Assert.InRange(Math.Abs(chase.samples[0] - chase.samples[2 * last]), 0f, LargestStep(chase));
+        Assert.InRange(Math.Abs(chase.samples[1] - chase.samples[2 * last + 1]), 0f, LargestStep(chase));
+    }
+
+    // The loudness of the first channel in 10 ms steps, correlated with itself lag seconds on,
+    // round the loop.
+    private static float LoopEnvelopeLikeness(AudioClip clip, float lag)
+    {
+        int hop = AudioClip.sampleRate / 100;
+        int count = clip.frames / hop;
+        var env = new double[count];
+        for (int h = 0; h < count; h++)
+        {
+            double sum = 0;
+            for (int i = h * hop; i < (h + 1) * hop; i++)
+            {
+                float v = clip.samples[i * clip.channels];
+                sum += v * v;
+            }
+            env[h] = Math.Sqrt(sum / hop);
+        }
+        double mean = 0;
+        foreach (var e in env)
+        {
+            mean += e / count;
+        }
+        int shift = (int)Math.Round(lag * 100);
+        double cov = 0, variance = 0;
+        for (int i = 0; i < count; i++)
+        {
+            cov += (env[i] - mean) * (env[(i + shift) % count] - mean);
+            variance += (env[i] - mean) * (env[i] - mean);
+        }
+        return (float)(cov / variance);
+    }
+
+    // The level of the quietest quarter second, round the loop.
+    private static float QuietestQuarterSecond(AudioClip clip)
+    {
+        int window = AudioClip.sampleRate / 4;
+        float quietest = float.MaxValue;
+        for (int start = 0; start < clip.frames; start += window / 4)
+        {
+            double sum = 0;
+            for (int i = 0; i < window; i++)
+            {
+                int f = (start + i) % clip.frames;
+                for (int c = 0; c < clip.channels; c++)
+                {
+                    float v = clip.samples[f * clip.channels + c];
+                    sum += v * v;
+                }
+            }
+            quietest = Math.Min(quietest, (float)Math.Sqrt(sum / (window * clip.channels)));
+        }
+        return quietest;
+    }
+
+    private static float LargestStep(AudioClip clip)
+    {
+        float m = 0f;
+        for (int i = clip.channels; i < clip.samples.Length; i++)
+        {
+            m = Math.Max(m, Math.Abs(clip.samples[i] - clip.samples[i - clip.channels]));
+        }
+        return m;
     }
 }

@@ -48,9 +48,12 @@ public class HubAndSingletonTests
         using var game = new TestGame(new[] { new LambdaScene("a", () => { }), new LambdaScene("b", () => { }) });
         game.Load(0);
         Assert.Null(Objects.Find("GameActions"));
+        game.TakeProblems();
         var hub = GameActions.Instance;
         Assert.Equal("GameActions", hub.gameObject.name);
         Assert.Same(hub, GameActions.Instance);
+        // a scene that needs one should have had it: making one is said once, with the type
+        Assert.Equal(new[] { "[warning] No GameActions in the scene: an empty one is made." }, game.TakeProblems());
         int heard = 0;
         hub.playerCatch += () => heard++;
 

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-// A headless map scene for the chase: the hub and game controller, the shared sound player, the
-// run countdown, an open hall of 2 m cells, the player made by its builder with bare hands, and
-// monsters with an agent, a kinematic trigger ball, a tiny animation controller and the chase.
+// A headless map scene for the chase, made of the game's own parts: the hub and game controller,
+// the music player with its shared one-shot player, the run countdown, an open hall of 2 m cells
+// walked on the grid the game installs, the player and its hands made by their builders, and the
+// monster roster MonsterBuilder makes, with a stay point at each place asked for, so the monsters
+// standing there are the shipped ones of the chosen kind.
 public sealed class ChaseStage : IDisposable
 {
     public static readonly MapData hall = PlayRig.Map(2f,
@@ -33,83 +35,55 @@ public sealed class ChaseStage : IDisposable
     public ChaseStage(Vector3 playerAt, Vector3[] monstersAt, float frameTime = 1f / 60f, Action<ChaseStage> extras = null)
     {
         this.frameTime = frameTime;
+        var points = new List<Transform>();
         game = new TestGame(new SceneBuilder[]
         {
             new LambdaScene("chase", () =>
             {
+                var sounds = GameContent.sounds;
                 new SceneObject("GameActions").AddComponent<GameActions>();
                 new SceneObject("GameManager").AddComponent<GameManager>().enemyCanFollow = false;
-                var music = new SceneObject("AudioManager");
-                soundPlayer = music.AddComponent<AudioSource>();
-                music.AddComponent<AudioManager>();
+                SceneParts.Music(sounds);
+                soundPlayer = Objects.Find("AudioManager").GetComponent<AudioSource>();
                 new SceneObject("UIManager").AddComponent<UIManager>();
                 runTime = new SceneObject("RunTime").AddComponent<RunTime>();
-                MapGeometry.Install(hall, 0.5f);
+                MapGeometry.Install(hall, MonsterBuilder.agentRadius);
 
-                player = PlayerBuilder.Build(playerAt, 0f, GameContent.sounds, out _, out _);
-                fallCamera = player.transform.Find("FallCamera").gameObject;
-                hands = new SceneObject("Hands").AddComponent<PlayerAnim>();
-                hands.fallCamera = fallCamera;
-                player.playerAnim = hands;
+                player = PlayerBuilder.Build(playerAt, 0f, sounds, out _, out _);
+                hands = HandsBuilder.Build(player, sounds);
+                fallCamera = hands.fallCamera;
 
-                foreach (var at in monstersAt)
+                var enemies = new SceneObject("Enemies");
+                var stays = new List<MapStay>();
+                for (int i = 0; i < monstersAt.Length; i++)
                 {
-                    monsters.Add(Monster(at));
+                    var point = new SceneObject("StayPoint-" + i, enemies.transform);
+                    point.transform.position = monstersAt[i];
+                    points.Add(point.transform);
+                    stays.Add(new MapStay());
                 }
+                MonsterBuilder.Roster(enemies.transform, stays, sounds);
                 extras?.Invoke(this);
             }),
         }, frameTime: frameTime);
         game.Load(0);
+        // the roster put a monster on each point as it woke
+        foreach (var point in points)
+        {
+            monsters.Add(point.gameObject.GetComponentInChildren<EnemyFollowing>());
+        }
         GameActions.Instance.playerCatch += () => catches++;
         GameActions.Instance.runHandler += () => runStarts++;
     }
 
     public static Vector3 Cell(int column, int row) => hall.CellCentre(column, row);
 
-    public static AnimatorController MonsterController()
+    // One more of the game's monsters of a kind, standing on its own (no roster keeps its voice).
+    public static EnemyFollowing Monster(Vector3 at, EnemyName kind = EnemyName.scp)
     {
-        var controller = new AnimatorController("Monster");
-        controller.AddBool("Run");
-        controller.AddInteger("Random");
-        controller.AddTrigger("Attack");
-        var layer = controller.AddLayer("Base");
-        var idle = layer.AddState("Idle", Clip("Idle"));
-        var attack = layer.AddState("Attack", Clip("Attack"));
-        idle.AddTransition(attack).AddCondition(AnimatorConditionMode.If, 0f, "Attack");
-        return controller;
-    }
-
-    private static AnimationClip Clip(string name)
-    {
-        var clip = new AnimationClip(name, 1f, true);
-        clip.Track("Body").AddPosition(0f, Vector3.Zero);
-        return clip;
-    }
-
-    public static EnemyFollowing Monster(Vector3 at)
-    {
-        var o = new SceneObject("Monster");
-        o.transform.position = at;
-        new SceneObject("Body", o.transform);
-        var agent = o.AddComponent<NavAgent>();
-        agent.acceleration = 40f;
-        agent.angularSpeed = 720f;
-        agent.radius = 0.5f;
-        var body = o.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var ball = o.AddComponent<SphereCollider>();
-        ball.isTrigger = true;
-        ball.radius = 0.7f;
-        ball.center = new Vector3(0f, 0.9f, 0f);
-        o.AddComponent<Animator>().controller = MonsterController();
-        var enemy = o.AddComponent<Enemy>();
-        var voice = new SceneObject("Voice", o.transform).AddComponent<AudioSource>();
-        voice.volume = 1f;
-        enemy.audioSource = voice;
-        var following = o.AddComponent<EnemyFollowing>();
-        enemy.enemyFollowing = following;
-        return following;
+        var monster = Objects.Instantiate(MonsterBuilder.Template(kind, GameContent.sounds).gameObject);
+        monster.transform.position = at;
+        return monster.GetComponent<EnemyFollowing>();
     }
 
     public static float Flat(Vector3 a, Vector3 b) => PlayRig.Flat(a, b);

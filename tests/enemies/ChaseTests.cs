@@ -14,6 +14,7 @@ public class ChaseTests
     {
         using var stage = new ChaseStage(ChaseStage.Cell(12, 8), new[] { ChaseStage.Cell(2, 2) });
         var monster = stage.monsters[0];
+        stage.hands.OpenHammer(true);
         monster.Run(firstWait);
         monster.Run(laterWait);
         Assert.True(monster.isRun);
@@ -22,11 +23,13 @@ public class ChaseTests
         stage.game.Seconds(firstWait - 0.2f);
         Assert.Equal(0, stage.runStarts);
         Assert.False(stage.runTime.isStart);
-        Assert.False(stage.hands.isRelax);
+        Assert.True(stage.hands.hammer.activeSelf);
 
+        // the wake puts away what the hand held
         stage.game.Seconds(0.4f);
         Assert.Equal(1, stage.runStarts);
         Assert.True(stage.runTime.isStart);
+        Assert.False(stage.hands.hammer.activeSelf);
         Assert.True(stage.hands.isRelax);
         Assert.InRange(monster.anim.GetInteger("Random"), 0, 1);
 
@@ -83,11 +86,12 @@ public class ChaseTests
 
     [Theory]
     // a frame of 0.05 s holds two or three physics steps, all before the next chase step; a reach
-    // of 2.5 still touches the player from the spot the catch pulls the monster to
-    [InlineData(2, 2, 5f, 1f / 60f, 0.7f)]
-    [InlineData(11, 2, 3f, 1f / 60f, 0.7f)]
-    [InlineData(2, 7, 6f, 1f / 60f, 0.7f)]
-    [InlineData(2, 2, 5f, 0.05f, 0.7f)]
+    // of 2.5 still touches the player from the spot the catch pulls the monster to (0: the
+    // monster's own)
+    [InlineData(2, 2, 5f, 1f / 60f, 0f)]
+    [InlineData(11, 2, 3f, 1f / 60f, 0f)]
+    [InlineData(2, 7, 6f, 1f / 60f, 0f)]
+    [InlineData(2, 2, 5f, 0.05f, 0f)]
     [InlineData(11, 7, 4f, 0.05f, 2.5f)]
     [InlineData(2, 2, 5f, 1f / 60f, 2.5f)]
     public void AMonsterRunsToThePlayerAndATouchIsOneCatch(int column, int row, float speed, float frameTime, float reach)
@@ -95,14 +99,22 @@ public class ChaseTests
         var playerAt = ChaseStage.Cell(12, 8);
         using var stage = new ChaseStage(playerAt, new[] { ChaseStage.Cell(column, row) }, frameTime);
         var monster = stage.monsters[0];
-        monster.GetComponent<SphereCollider>().radius = reach;
+        var touch = monster.GetComponent<SphereCollider>();
+        if (reach > 0f)
+        {
+            touch.radius = reach;
+        }
+        reach = touch.radius;
         monster.speed.speed = speed;
         monster.Run(0f);
 
         Assert.True(stage.Until(() => stage.catches > 0, 3f + 1f + 20f), "never caught");
         Assert.Equal(1, stage.catches);
+        // the caught sequence has it lunging at the player at once
+        Assert.Equal("Attack", monster.anim.GetCurrentStateName());
         Assert.False(GameCanFollow);
-        Assert.True(ChaseStage.Flat(monster.transform.position, playerAt) < reach + 1f);
+        // near: within its touch, or already pulled to where the fall shows its face
+        Assert.True(ChaseStage.Flat(monster.transform.position, playerAt) < Math.Max(reach + 1f, PlayerBuilder.fallTargetDistance + 0.05f));
 
         // it halts, falls silent and does no more damage while it keeps touching the player
         stage.game.Seconds(2f);
@@ -111,8 +123,8 @@ public class ChaseTests
         Assert.False(monster.anim.GetBool("Run"));
         Assert.False(monster.canDamage);
         Assert.Equal(0f, monster.enemy.audioSource.volume);
-        // the caught sequence has it attacking on the spot ahead of the player
-        Assert.Equal("Attack", monster.anim.GetCurrentStateName());
+        // and stands on the spot ahead of the player, the lunge over
+        Assert.Equal("Idle", monster.anim.GetCurrentStateName());
         var target = stage.player.fallAnim.targetTrans.position;
         Assert.True(ChaseStage.Flat(monster.transform.position, target) < 0.05f, "left at " + monster.transform.position);
     }
@@ -151,14 +163,12 @@ public class ChaseTests
     {
         // the monster is never woken: the rise counts from its creation (a quarter second is the
         // longest frame game time takes)
-        using var stage = new ChaseStage(ChaseStage.Cell(12, 8), new[] { ChaseStage.Cell(2, 2) }, 0.25f, s =>
-        {
-            var record = s.monsters[0].speed;
-            record.speed = speed;
-            record.maxSpeed = maxSpeed;
-            record.acceleration = acceleration;
-        });
+        using var stage = new ChaseStage(ChaseStage.Cell(12, 8), new[] { ChaseStage.Cell(2, 2) }, 0.25f);
         var monster = stage.monsters[0];
+        var record = monster.speed;
+        record.speed = speed;
+        record.maxSpeed = maxSpeed;
+        record.acceleration = acceleration;
         stage.game.Seconds(179f);
         Assert.Equal(at179, monster.speed.getSpeed, 4);
         stage.game.Seconds(2f);
@@ -187,11 +197,10 @@ public class ChaseTests
     public void AnArmStaysInItsFirstPoseUntilTheCountdownStarts(bool disabledFirst)
     {
         EnemyArm arm = null;
+        // on a monster of the game's, for an animated object to hold
         using var stage = new ChaseStage(ChaseStage.Cell(12, 8), new[] { ChaseStage.Cell(2, 2) }, extras: s =>
         {
-            var o = new SceneObject("Arm");
-            o.AddComponent<Animator>().controller = ChaseStage.MonsterController();
-            arm = o.AddComponent<EnemyArm>();
+            arm = ChaseStage.Monster(ChaseStage.Cell(8, 2)).gameObject.AddComponent<EnemyArm>();
         });
         stage.game.Frame();
         Assert.False(arm.anim.enabled);

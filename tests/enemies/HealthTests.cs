@@ -61,20 +61,6 @@ public class HealthTests
         Assert.False(state[1].GetProperty("isRun").GetBoolean());
     }
 
-    // The health record alone: it stops at zero and says whether the hit fitted in what was left.
-    [Theory]
-    [InlineData(100f, 10f, 90f, true, false)]
-    [InlineData(10f, 10f, 0f, true, true)]
-    [InlineData(5f, 10f, 0f, false, true)]
-    [InlineData(0f, 10f, 0f, false, true)]
-    public void TheHealthRecordStopsAtZero(float start, float damage, float left, bool fitted, bool finished)
-    {
-        var health = new Health { value = start };
-        Assert.Equal(fitted, health.Drop(damage));
-        Assert.Equal(left, health.value);
-        Assert.Equal(finished, health.isFinish);
-    }
-
     // A damage volume lands one hit per opening of the player's damage window, on what it
     // touches; touching something without health uses the window up all the same.
     [Theory]

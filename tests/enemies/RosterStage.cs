@@ -18,7 +18,7 @@ public static class RosterStage
             if (presetFirstPoint)
             {
                 var point = enemies.Find("StayPoint-0").gameObject.GetComponent<EnemyStayPoint>();
-                point.enemyTypes = Objects.Instantiate(MonsterBuilder.Template(EnemyName.selene, null), point.transform);
+                point.enemyTypes = Objects.Instantiate(MonsterBuilder.Template(EnemyName.selene, GameContent.sounds), point.transform);
                 point.enemyTypes.gameObject.name = "Preset";
             }
         });

@@ -123,14 +123,15 @@ public class RosterTests
         }
     }
 
-    // Ten times a second each monster's voice is set from its own distance to the player:
-    // 0.7 beside it, silent from 21 units on, and out of hearing the last in-range reading stays.
+    // Ten times a second each monster's voice is set from its own distance to the player: the
+    // templates give it full voice beside it, falling to silence at 40 units, and out of hearing
+    // the last in-range reading stays.
     [Theory]
-    [InlineData(0f, 0.7f, 0f)]
-    [InlineData(10.5f, 0.35f, 0.35f)]
-    [InlineData(15f, 0.2f, 0.5f)]
-    [InlineData(21f, 0f, 0.7f)]
-    [InlineData(30f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(10f, 0.75f, 0.25f)]
+    [InlineData(20f, 0.5f, 0.5f)]
+    [InlineData(30f, 0.25f, 0.75f)]
+    [InlineData(40f, 0f, 1f)]
     public void EachVoiceFollowsItsDistanceTenTimesASecond(float distance, float volume, float norm)
     {
         using var game = RosterStage.AtFirstMap();
@@ -138,15 +139,17 @@ public class RosterTests
         var player = PlayerController.Instance.transform;
         var near = roster.enemies[0];
         var far = roster.enemies[1];
+        Assert.Equal(1f, near.maxVolume);
+        Assert.Equal(40f, near.maxDistanceForAudio);
         // the far one sits beyond hearing and stays silent throughout
         far.transform.position = player.position + new Vector3(0f, 0f, 200f);
         near.transform.position = player.position + new Vector3(0f, 0f, 5f);
 
-        // find a pass: the one 5 units off changes from whatever it was to 0.7 - 5/30
-        Assert.True(StepUntil(game, () => Math.Abs(near.audioSource.volume - (0.7f - 5f / 30f)) < 1e-4f, 8));
+        // find a pass: the one 5 units off changes from whatever it was to 1 - 5/40
+        Assert.True(StepUntil(game, () => Math.Abs(near.audioSource.volume - (1f - 5f / 40f)) < 1e-4f, 8));
         near.transform.position = player.position + new Vector3(distance, 0f, 0f);
         game.Frames(5); // 0.083 s: no pass yet
-        Assert.Equal(0.7f - 5f / 30f, near.audioSource.volume, 4);
+        Assert.Equal(1f - 5f / 40f, near.audioSource.volume, 4);
         game.Frames(1); // the next pass
         Assert.Equal(volume, near.audioSource.volume, 4);
         Assert.Equal(norm, near.normDistance, 4);
@@ -154,7 +157,7 @@ public class RosterTests
         Assert.Equal(0f, far.audioSource.volume);
 
         // out of hearing: silent, and the reading is the last one in range
-        near.transform.position = player.position + new Vector3(40f, 0f, 0f);
+        near.transform.position = player.position + new Vector3(50f, 0f, 0f);
         game.Frames(6);
         Assert.Equal(0f, near.audioSource.volume);
         Assert.Equal(norm, near.normDistance, 4);
@@ -174,7 +177,7 @@ public class RosterTests
         var player = PlayerController.Instance.transform;
         fresh.transform.position = player.position + new Vector3(0f, 0f, 3f);
         game.Frames(7);
-        Assert.Equal(0.6f, fresh.audioSource.volume, 4);
+        Assert.Equal(1f - 3f / 40f, fresh.audioSource.volume, 4);
     }
 
     private static bool StepUntil(TestGame game, Func<bool> done, int maxFrames)

@@ -6,8 +6,9 @@ using Xunit;
 public class FallEndsTheRunTests
 {
     [Theory]
-    [InlineData("KickButton")]
-    [InlineData("PunchButton")]
+    [InlineData("the kick key")]
+    [InlineData("the punch key")]
+    [InlineData("a tap where KICK was")]
     [InlineData("another monster wakes")]
     [InlineData("a held grenade shows")]
     public void NothingDuringTheFallKeepsTheRunFromEnding(string during)
@@ -33,9 +34,21 @@ public class FallEndsTheRunTests
                 PlayerController.Instance.playerAnim.OpenGranede(true);
                 game.Frame();
                 break;
+            case "the kick key":
+                // the buttons left the screen at the catch; the keys still reach the hands
+                Assert.False(game.Visible("KickButton"), "KICK is still on screen during the fall");
+                DeskRun.Press(game, Key.E);
+                break;
+            case "the punch key":
+                Assert.False(game.Visible("PunchButton"), "PUNCH is still on screen during the fall");
+                DeskRun.Press(game, Key.V);
+                break;
             default:
-                Assert.True(game.Visible(during), during + " is hidden during the fall");
-                game.Tap(during);
+                game.input.Tap(UiLayout.GetScreenCenter(game.Find("KickButton")));
+                while (game.input.pendingCount > 0)
+                {
+                    game.Frame();
+                }
                 break;
         }
         Assert.True(MapRun.Live(game, "Player/FallCamera"), "the fall view went away mid-fall");

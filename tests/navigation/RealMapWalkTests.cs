@@ -13,30 +13,51 @@ public class RealMapWalkTests
         }
     }
 
+    // The game's monsters on a map, on the grid the game installs, chasing a player who stands or runs
+    // where the test puts them: a bare controller without a body, so no touch is a catch, with the
+    // chase let loose from the start.
+    private static TestGame Chase(MapData map, Vector3 playerAt, IReadOnlyList<Vector3> monstersAt, List<EnemyFollowing> monsters, out SceneObject player)
+    {
+        SceneObject made = null;
+        var game = new TestGame(new SceneBuilder[] { new LambdaScene("chase", () =>
+        {
+            MapGeometry.Install(map, MonsterBuilder.agentRadius);
+            new SceneObject("GameActions").AddComponent<GameActions>();
+            new SceneObject("GameManager").AddComponent<GameManager>().enemyCanFollow = true;
+            new SceneObject("UIManager").AddComponent<UIManager>();
+            made = new SceneObject("Player");
+            made.transform.position = playerAt;
+            made.AddComponent<PlayerController>();
+            foreach (var at in monstersAt)
+            {
+                monsters.Add(ChaseStage.Monster(at));
+            }
+        }) });
+        game.Load(0);
+        foreach (var m in monsters)
+        {
+            m.Run(0f);
+        }
+        player = made;
+        return game;
+    }
+
     [Theory]
     [MemberData(nameof(Maps))]
-    public void AnAgentWalksFromEveryStayPointToThePlayersStartAroundWalls(string file)
+    public void AMonsterRunsFromEveryStayPointToThePlayersStartAroundWalls(string file)
     {
         var map = PlayRig.RealMap(file);
-        NavAgent agent = null;
-        using var game = PlayRig.Game(map, () =>
-        {
-            var monster = new SceneObject("Monster");
-            monster.transform.position = map.CellCentre(map.stays[0].cell);
-            agent = monster.AddComponent<NavAgent>();
-            agent.speed = 6f;
-            agent.acceleration = 30f;
-            agent.angularSpeed = 720f;
-        });
+        var monsters = new List<EnemyFollowing>();
+        Assert.NotEmpty(map.stays);
+        using var game = Chase(map, map.CellCentre(map.playerStart), new[] { map.CellCentre(map.stays[0].cell) }, monsters, out _);
+        var agent = monsters[0].GetComponent<NavAgent>();
         var nav = NavigationSystem.current;
         var goal = map.CellCentre(map.playerStart);
         var corners = new List<Vector3>();
-        Assert.NotEmpty(map.stays);
         foreach (var stay in map.stays)
         {
             var start = map.CellCentre(stay.cell);
             Assert.True(agent.Warp(start), "stay " + stay.letter + " is off the floor");
-            agent.SetDestination(goal);
             Assert.True(nav.CalculatePath(start, goal, corners));
             float searched = 0f;
             for (int i = 1; i < corners.Count; i++)
@@ -55,18 +76,20 @@ public class RealMapWalkTests
                 Assert.True(PlayRig.WallClearance(map, p, agent.radius) > -1e-3f, "stay " + stay.letter + ": into a wall at " + p);
             }
             Assert.True(PlayRig.Flat(last, goal) <= 0.01f, "stay " + stay.letter + " never arrived, stopped at " + last);
-            // the walk is no longer than the search's own straightened path, give or take turning
-            Assert.True(walked <= searched * 1.05f + 0.5f, "stay " + stay.letter + ": walked " + walked + " for a path of " + searched);
-            Assert.True(walked >= PlayRig.Flat(start, goal) - 1e-3f);
+            // the walk is no longer than the search's own straightened path, give or take a turn of
+            // the monster's at each corner of it
+            float turning = monsters[0].speed.speed / (agent.angularSpeed * MathF.PI / 180f);
+            float allowed = searched * 1.05f + 0.5f + turning * Math.Max(corners.Count - 2, 0);
+            Assert.True(walked <= allowed, "stay " + stay.letter + ": walked " + walked + " for a path of " + searched);
+            // it stops within a hundredth of the goal
+            Assert.True(walked >= PlayRig.Flat(start, goal) - 0.01f, "stay " + stay.letter + ": walked " + walked + " of " + PlayRig.Flat(start, goal));
         }
     }
 
     [Fact]
-    public void TwoHundredAgentsChasingOneMovingTargetNeverOverlapWalls()
+    public void TwoHundredMonstersChasingOneRunningPlayerNeverOverlapWalls()
     {
         var map = PlayRig.RealMap(PlayRig.RealMapFiles()[0]);
-        var agents = new List<NavAgent>();
-        SceneObject target = null;
         var rng = new System.Random(3);
         var floor = new List<Vector3>();
         for (int row = 0; row < map.height; row++)
@@ -79,24 +102,15 @@ public class RealMapWalkTests
                 }
             }
         }
-        using var game = PlayRig.Game(map, () =>
+        var places = new List<Vector3>();
+        for (int i = 0; i < 200; i++)
         {
-            target = new SceneObject("Player") { tag = "Player" };
-            target.transform.position = map.CellCentre(map.playerStart);
-            for (int i = 0; i < 200; i++)
-            {
-                var o = new SceneObject("Monster" + i);
-                var jitter = new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f);
-                o.transform.position = floor[rng.Next(floor.Count)] + jitter;
-                var agent = o.AddComponent<NavAgent>();
-                agent.speed = 3f + (float)rng.NextDouble() * 4f;
-                agent.acceleration = 12f;
-                agent.radius = 0.35f + (float)rng.NextDouble() * 0.25f;
-                agent.stoppingDistance = 0.5f;
-                o.AddComponent<Chaser>().target = target.transform;
-                agents.Add(agent);
-            }
-        });
+            var jitter = new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f);
+            places.Add(floor[rng.Next(floor.Count)] + jitter);
+        }
+        var monsters = new List<EnemyFollowing>();
+        using var game = Chase(map, map.CellCentre(map.playerStart), places, monsters, out var target);
+        var agents = monsters.ConvertAll(m => m.GetComponent<NavAgent>());
         var nav = NavigationSystem.current;
 
         // the target runs a loop through the stay points along paths of its own
@@ -112,7 +126,8 @@ public class RealMapWalkTests
             Assert.True(nav.CalculatePath(stops[i], stops[(i + 1) % stops.Count], leg));
             route.AddRange(leg);
         }
-        game.Frame();
+        // each sets off within a second of its waking
+        game.Seconds(1.1f);
         float before = MeanPath(agents);
         int onRoute = 0, cellChanges = 0;
         var at = route[0];

@@ -6,14 +6,17 @@ public class CaughtTests
 {
     private const float frameTime = 1f / 60f;
 
-    // A monster with no agent, so only the pull moves it.
+    // The game's monster without its agent, so only the pull moves it (it starts far off the map);
+    // without its animator too, when the catch has no attack to play.
     private static EnemyFollowing BareMonster(bool withAttack)
     {
-        var o = new SceneObject("Bare monster");
-        new SceneObject("Body", o.transform);
-        o.AddComponent<Animator>().controller = withAttack ? ChaseStage.MonsterController() : new AnimatorController("Mute");
-        o.AddComponent<Enemy>();
-        return o.AddComponent<EnemyFollowing>();
+        var monster = ChaseStage.Monster(Vector3.Zero);
+        Objects.DestroyImmediate(monster.GetComponent<NavAgent>());
+        if (!withAttack)
+        {
+            Objects.DestroyImmediate(monster.GetComponent<Animator>());
+        }
+        return monster;
     }
 
     [Theory]
@@ -38,19 +41,26 @@ public class CaughtTests
         // any frame of a hundredth of a second or more takes the target's facing at once
         Assert.True(MathF.Abs(Quaternion.Dot(monster.transform.rotation, target.rotation)) > 0.99999f);
 
+        // it lunges at once, in the frame after the catch
+        bool lunged = false;
         for (int frame = 1; frame < steps; frame++)
         {
             Assert.NotEqual(target.position, monster.transform.position);
             stage.game.Frame();
+            lunged |= frame == 1 && withAttack && monster.anim.GetCurrentStateName() == "Attack";
         }
         Assert.Equal(target.position, monster.transform.position);
+        stage.game.Frame();
+        lunged |= steps == 1 && withAttack && monster.anim.GetCurrentStateName() == "Attack";
+        Assert.Equal(withAttack, lunged);
 
-        // it stays on the target until the pull's end, and is left alone after it
-        stage.game.Seconds(2.8f - steps * frameTime);
+        // it stays on the target until the pull's end, standing once the lunge is over, and is left
+        // alone after it
+        stage.game.Seconds(2.8f - (steps + 1) * frameTime);
         Assert.Equal(target.position, monster.transform.position);
         if (withAttack)
         {
-            Assert.Equal("Attack", monster.anim.GetCurrentStateName());
+            Assert.Equal("Idle", monster.anim.GetCurrentStateName());
         }
         stage.game.Seconds(0.4f);
         var moved = target.position + new Vector3(2f, 0f, 0f);

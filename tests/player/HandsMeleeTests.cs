@@ -74,7 +74,7 @@ public class HandsMeleeTests
     public void TheKickShowsItsViewAndItsVolumeOnlyInItsWindow()
     {
         using var rig = new HandsRig();
-        Assert.Equal(0.5f, rig.driver.defaultBlendTime);
+        Assert.Equal(0.5f, rig.driver.defaultBlendTime); // the kick sets its own, over the map's
         var view = rig.hands.kickCamera.GetComponent<VirtualCamera>();
         var volume = rig.game.Find("Player/KickVolume");
         bool viewSeen = false, windowSeen = false, volumeOutsideWindow = false;

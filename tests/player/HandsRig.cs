@@ -2,9 +2,9 @@ using System;
 using System.Numerics;
 
 // A small map for the hands: the hub, the game manager with its camera driver, the music player with
-// its one-shot player, the HUD's run clock and the player (body, front and fall cameras), the hands
-// made by HandsBuilder. With `selector`, an OnHand with three entries (a bare hand, the hammer, the
-// grenade) sits beside the player.
+// its one-shot player, the HUD's run clock, and the player and its hands as their builders make
+// them. With `selector`, an OnHand with three entries (a bare hand, the hammer, the grenade) sits
+// beside the player.
 public sealed class HandsRig : IDisposable
 {
     public TestGame game;
@@ -34,12 +34,12 @@ public sealed class HandsRig : IDisposable
     {
         new SceneObject("GameActions").AddComponent<GameActions>();
         manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        var music = new SceneObject("AudioManager");
-        oneShot = music.AddComponent<AudioSource>();
-        music.AddComponent<AudioManager>();
+        SceneParts.Music(sounds);
+        oneShot = Objects.Find("AudioManager").GetComponent<AudioSource>();
         var mainCamera = new SceneObject("MainCamera");
         mainCamera.AddComponent<Camera>();
         driver = mainCamera.AddComponent<CameraDriver>();
+        driver.defaultBlendTime = 0.4f; // as on a map
         var render = new SceneObject("DayNight").AddComponent<MyRender>();
         render.cameraDriver = driver;
         manager.myRender = render;
@@ -47,27 +47,11 @@ public sealed class HandsRig : IDisposable
         canvas.AddComponent<UIManager>();
         runTime = new SceneObject("CountdownText", canvas.transform).AddComponent<RunTime>();
 
-        var player = new SceneObject("Player");
-        player.tag = "Player";
-        var controller = player.AddComponent<PlayerController>();
         // the player's own body, as on a map: the hit volumes move with it and never touch it
-        var body = player.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.freezeRotation = true;
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.4f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        var frontObj = new SceneObject("FrontCamera", player.transform);
-        frontObj.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        front = frontObj.AddComponent<VirtualCamera>();
-        var fallObj = new SceneObject("FallCamera", player.transform);
-        fall = fallObj.AddComponent<VirtualCamera>();
-        fallObj.SetActive(false);
-        hands = HandsBuilder.Build(frontObj.transform, sounds);
-        hands.fallCamera = fallObj;
-        hands.isRelax = true;
-        controller.playerAnim = hands;
+        var controller = PlayerBuilder.Build(Vector3.Zero, 0f, sounds, out var frontObj, out _);
+        front = frontObj.GetComponent<VirtualCamera>();
+        hands = HandsBuilder.Build(controller, sounds);
+        fall = hands.fallCamera.GetComponent<VirtualCamera>();
         animator = hands.GetComponent<Animator>();
 
         if (selector)

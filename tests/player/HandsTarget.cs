@@ -6,9 +6,9 @@ public sealed class HandsTarget : Behaviour, IHealth
 {
     public readonly List<(float value, AudioClip clip, string name)> drops = new List<(float, AudioClip, string)>();
 
-    public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
+    public bool Drop(float value, AudioClip audioClip, string nameOfDamage)
     {
-        drops.Add((_value, audioClip, nameOfDamage));
+        drops.Add((value, audioClip, nameOfDamage));
         return true;
     }
 }

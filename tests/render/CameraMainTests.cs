@@ -16,6 +16,7 @@ public class CameraMainTests
     public void MainIsTheEnabledCameraWithTheHighestDepthFirstOnTies(string cameras, int expected)
     {
         using var loop = new GameLoop(new[] { new LambdaScene("cameras", () => { }) }, new GameLoopSettings { logToStdErr = false });
+        loop.AddSystem(new Drawables()); // keeps the cameras that are on
         loop.LoadScene(0);
         string[] specs = cameras.Split('|');
         var made = new Camera[specs.Length];
@@ -35,6 +36,7 @@ public class CameraMainTests
     public void MainFollowsCamerasComingAndGoing()
     {
         using var loop = new GameLoop(new[] { new LambdaScene("cameras", () => { }) }, new GameLoopSettings { logToStdErr = false });
+        loop.AddSystem(new Drawables()); // keeps the cameras that are on
         loop.LoadScene(0);
         var low = new SceneObject("Low").AddComponent<Camera>();
         var high = new SceneObject("High").AddComponent<Camera>();
@@ -46,6 +48,7 @@ public class CameraMainTests
         Assert.Same(high, Camera.main);
         Component.DestroyImmediate(high.gameObject);
         Assert.Same(low, Camera.main);
+        loop.AddSystem(new Drawables()); // keeps the cameras that are on
         loop.LoadScene(0); // a scene load ends them all
         Assert.Null(Camera.main);
     }

@@ -138,6 +138,35 @@ public class MeshBuilderTests
         return Vector3.Cross(b - a, c - a);
     }
 
+    // A shaft of light is seen from outside and from inside: half its triangles face out, half in,
+    // each the way its normals say, and it fades from its start to nothing at its far end.
+    [Fact]
+    public void ALightConeShowsBothSidesAndFadesAlongItsLength()
+    {
+        var cone = MeshBuilder.LightCone(0.02f, 0.3f, 1.7f, 12);
+        int outward = 0, inward = 0;
+        for (int t = 0; t < cone.indices.Length; t += 3)
+        {
+            Vector3 face = FaceNormal(cone, t);
+            Vector3 centroid = (cone.vertices[cone.indices[t]] + cone.vertices[cone.indices[t + 1]] + cone.vertices[cone.indices[t + 2]]) / 3f;
+            var fromAxis = new Vector3(centroid.X, centroid.Y, 0f);
+            if (Vector3.Dot(face, fromAxis) > 0f) outward++;
+            else inward++;
+            for (int k = 0; k < 3; k++)
+            {
+                Assert.True(Vector3.Dot(face, cone.normals[cone.indices[t + k]]) > 0f, "triangle " + t / 3 + " disagrees with its normals");
+            }
+        }
+        Assert.Equal(24, outward);
+        Assert.Equal(24, inward);
+        for (int i = 0; i < cone.vertexCount; i++)
+        {
+            Assert.Equal(cone.vertices[i].Z < 0.85f ? 1f : 0f, cone.colors[i].W);
+        }
+        Assert.Equal(1.7f, cone.bounds.max.Z, 4);
+        Assert.Equal(0.3f, cone.bounds.max.X, 2);
+    }
+
     // Every triangle's winding (Cross(b - a, c - a)) points away from the centre of a convex shape
     // and the same way as its vertex normals.
     private static void AssertWoundOutward(Mesh m, Vector3 center)

@@ -21,7 +21,7 @@ public class WindowSmokeTests
     [Theory]
     [InlineData("day")]
     [InlineData("night")]
-    public void TheDemoYardIsDrawnAndSaved(string variant)
+    public async System.Threading.Tasks.Task TheDemoYardIsDrawnAndSaved(string variant)
     {
         if (!Display.available)
         {
@@ -57,8 +57,8 @@ public class WindowSmokeTests
                 child.Kill(true);
                 Assert.Fail("the demo did not finish");
             }
-            output.WriteLine(stdout.Result);
-            output.WriteLine(stderr.Result);
+            output.WriteLine(await stdout);
+            output.WriteLine(await stderr);
             Assert.Equal(0, child.ExitCode);
 
             TextureData shot = PngFile.Read(png);
@@ -82,6 +82,10 @@ public class WindowSmokeTests
                 // the red block stands at +X (right), the blue ball at -X: a mirrored view swaps them
                 Assert.True(MeanX(shot, p => p.X > 0.55f && p.Y < 0.25f && p.Z < 0.25f) > 700f, "the red block is not on the right");
                 Assert.True(MeanX(shot, p => p.Z > 0.55f && p.X < 0.3f && p.Y < 0.4f && p.Z > p.Y + 0.3f) < 580f, "the blue ball is not on the left");
+                // the sunlit faces keep their shading: without the tone curve the red block and the
+                // lit planks run to full red over thousands of pixels
+                int clipped = Clipped(shot, 360, 720);
+                Assert.True(clipped < 2000, clipped + " pixels below the horizon at full strength in some channel");
             }
             else
             {
@@ -122,6 +126,20 @@ public class WindowSmokeTests
         }
         Assert.True(n > 100, "too few pixels of the colour to place it");
         return (float)(sum / n);
+    }
+
+    private static int Clipped(TextureData t, int fromRow, int toRow)
+    {
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                int i = (y * t.width + x) * 4;
+                if (Math.Max(t.pixels[i], Math.Max(t.pixels[i + 1], t.pixels[i + 2])) >= 254) n++;
+            }
+        }
+        return n;
     }
 
     private static float Brightest(TextureData t, int fromRow, int toRow)

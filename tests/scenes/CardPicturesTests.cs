@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Xunit;
 
 // The card pictures are drawn by code from fixed seeds: each is pinned by a hash of its pixels, so
@@ -19,12 +20,110 @@ public class CardPicturesTests
     }
 
     [Theory]
-    [InlineData(false, 15440792427611252829UL)]
-    [InlineData(true, 16334746954712549749UL)]
+    [InlineData(false, 65758062995880141UL)]
+    [InlineData(true, 7563766271180856689UL)]
     public void TheDayAndNightCardsAreDrawnTheSameEveryLaunch(bool night, ulong hash)
     {
         Assert.Equal(hash, Hash(CardPictures.Sky(night).pixels));
     }
+
+    // The interface draws a picture's row 0 at the top: a map's north row is the picture's top row,
+    // cell by cell, so the picture is the map as its file reads.
+    [Fact]
+    public void AMapsPictureHasTheMapsNorthAtTheTop()
+    {
+        foreach (var map in SceneList.LoadMaps())
+        {
+            var theme = MapTheme.all[map.theme];
+            var t = CardPictures.Map(map, theme.cardWall, theme.cardFloor);
+            int px = t.width / map.width, wrong = 0, cells = 0;
+            for (int r = 0; r < map.height; r++)
+            {
+                for (int c = 0; c < map.width; c++)
+                {
+                    if (map.cells[c, r] != MapCell.Wall && map.cells[c, r] != MapCell.Floor)
+                    {
+                        continue;
+                    }
+                    cells++;
+                    // a cell's corner, clear of the dots drawn in cells' middles
+                    var p = t.GetPixel(c * px, r * px);
+                    bool looksWall = Vector3.Distance(Rgb(p), Rgb(theme.cardWall)) < Vector3.Distance(Rgb(p), Rgb(theme.cardFloor));
+                    if (looksWall != (map.cells[c, r] == MapCell.Wall))
+                    {
+                        wrong++;
+                    }
+                }
+            }
+            Assert.True(wrong * 50 < cells, map.name + ": " + wrong + " of " + cells + " cells are not where the map has them");
+        }
+    }
+
+    // The sky is above its ground: the bottom rows are the ground's, the sun or the moon in the upper half.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDayAndNightPicturesStandOnTheirGround(bool night)
+    {
+        var t = CardPictures.Sky(night);
+        var ground = night ? new Vector3(0.02f, 0.03f, 0.03f) : new Vector3(0.2f, 0.32f, 0.14f);
+        Assert.True(Vector3.Distance(Rgb(t.GetPixel(64, t.height - 4)), ground) < 0.03f, "no ground at the bottom");
+        if (!night)
+        {
+            // (the night's ground and sky are both all but black)
+            Assert.False(Vector3.Distance(Rgb(t.GetPixel(64, 3)), ground) < 0.03f, "ground at the top");
+        }
+        int bright = 0, upper = 0;
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                var p = t.GetPixel(x, y);
+                if (p.X > 0.85f && p.Y > 0.85f)
+                {
+                    bright++;
+                    if (y < t.height / 2) upper++;
+                }
+            }
+        }
+        Assert.True(bright > 100 && upper * 10 > bright * 9, (night ? "the moon" : "the sun") + ": " + upper + " of " + bright + " bright pixels in the upper half");
+    }
+
+    // The grinner's teeth lie below the whites of its eyes. Both are told by their colour's
+    // proportions, which the portrait's light does not change.
+    [Fact]
+    public void TheGrinnersMouthIsBelowItsEyes()
+    {
+        var t = CardPictures.Monster(EnemyName.obunga);
+        double teeth = 0, eyes = 0;
+        int nTeeth = 0, nEyes = 0;
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                var p = t.GetPixel(x, y);
+                if (p.X < 0.2f)
+                {
+                    continue;
+                }
+                float g = p.Y / p.X, b = p.Z / p.X;
+                if (MathF.Abs(g - 0.91f) < 0.02f && MathF.Abs(b - 0.64f) < 0.02f)
+                {
+                    teeth += y;
+                    nTeeth++;
+                }
+                else if (MathF.Abs(g - 0.94f) < 0.02f && MathF.Abs(b - 0.78f) < 0.02f)
+                {
+                    eyes += y;
+                    nEyes++;
+                }
+            }
+        }
+        Assert.True(nTeeth > 30 && nEyes > 20, nTeeth + " teeth and " + nEyes + " eye-white pixels");
+        Assert.True(teeth / nTeeth > eyes / nEyes + 15, "the mouth is at row " + (teeth / nTeeth).ToString("0") + ", the eyes at " + (eyes / nEyes).ToString("0"));
+    }
+
+    private static Vector3 Rgb(Vector4 c) => new Vector3(c.X, c.Y, c.Z);
 
     // FNV-1a over the bytes
     private static ulong Hash(byte[] bytes)

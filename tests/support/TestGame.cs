@@ -21,10 +21,11 @@ public sealed class TestGame : IDisposable
     // The engine systems the game runs with; `input` is the finger a test taps with.
     public Systems.Installed systems { get; private set; }
 
-    // For a test that must change settings before the systems read them.
-    public void InstallSystems()
+    // For a test that must change settings before the systems read them, or that draws in the
+    // window (open it first): then the renderers, the fonts and the presenter are there too.
+    public void InstallSystems(bool window = false)
     {
-        systems = Systems.Install(loop, null, false);
+        systems = Systems.Install(loop, null, window);
     }
     public ScriptedInputSource input => systems?.script;
 
@@ -108,6 +109,9 @@ public sealed class TestGame : IDisposable
 
     // Error lines logged since the last call.
     public List<string> TakeErrors() => Log.TakeRecent().Where(l => l.Contains("[error]")).ToList();
+
+    // Warning and error lines logged since the last call: what a scene that is wired right never says.
+    public List<string> TakeProblems() => Log.TakeRecent().Where(l => l.StartsWith("[warning]") || l.StartsWith("[error]")).ToList();
 
     public void Dispose() => loop.Dispose();
 }

@@ -6,9 +6,9 @@ public sealed class HealthProbe : Behaviour, IHealth
 {
     public readonly List<(float value, AudioClip clip, string name)> hits = new List<(float, AudioClip, string)>();
 
-    public bool Drop(float _value, AudioClip audioClip, string nameOfDamage)
+    public bool Drop(float value, AudioClip audioClip, string nameOfDamage)
     {
-        hits.Add((_value, audioClip, nameOfDamage));
+        hits.Add((value, audioClip, nameOfDamage));
         return true;
     }
 

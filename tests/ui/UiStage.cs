@@ -24,6 +24,7 @@ public sealed class UiStage : IDisposable
         }, installSystems: false);
         game.loop.AddSystem(new InputSystem(input));
         game.loop.AddSystem(new EventSystem());
+        game.loop.AddSystem(new Drawables()); // keeps the canvases the pointer events walk
         game.Load(0);
         game.Frame();
     }

@@ -30,12 +30,20 @@ public static class MonsterVoices
         v.pitchPeak = 1.6f;
         v.peakAt = 0.55f;
         v.pitchEnd = 1.3f;
-        v.attack = 0.04f;
-        v.release = 0.3f;
-        v.drive *= 1.3f;
+        // held at full cry most of its length: it has to carry across a map
+        v.attack = 0.03f;
+        v.release = 0.2f;
+        v.drive *= 1.5f;
         v.breath *= 1.3f;
         v.vibrato *= 1.4f;
-        return VoiceSynth.Render(v, rng);
+        // driven into a soft clip: the same peak, but loud for more of each cycle
+        var scream = VoiceSynth.Render(v, rng);
+        Dsp.Normalize(scream, 0f);
+        for (int i = 0; i < scream.Length; i++)
+        {
+            scream[i] = Dsp.Saturate(scream[i] * 2.2f);
+        }
+        return scream;
     }
 
     public static float[] Attack(EnemyName kind, SynthRandom rng)

@@ -19,15 +19,14 @@ public static class PulseTrack
         float[] heart = null, figureLayer = null, strings = null, ticks = null, hits = null;
         var r1 = rng.Fork();
         var r2 = rng.Fork();
-        var r3 = rng.Fork();
+        rng.Fork(); // the strings' stream, unused: forked still, so the layers after keep theirs
         var r4 = rng.Fork();
-        var r5 = rng.Fork();
         Parallel.Invoke(
             () => heart = Heart(n, r1),
             () => figureLayer = Figure(n, r2),
-            () => strings = Strings(n, r3),
+            () => strings = Strings(n),
             () => ticks = Ticks(n, r4),
-            () => hits = Hits(n, r5));
+            () => hits = Hits(n));
         var mix = new float[n * 2];
         Dsp.Add(mix, heart, 1f);
         Dsp.Add(mix, figureLayer, 0.55f);
@@ -120,7 +119,7 @@ public static class PulseTrack
 
     // D5 against E-flat5, from bar 8, gliding up three semitones over bars 16 to 24.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Strings(int n, SynthRandom rng)
+    private static float[] Strings(int n)
     {
         var output = new float[n * 2];
         int start = Dsp.Frames(Bar(8)), end = Math.Min(n, Dsp.Frames(Bar(24) + 1.5f));
@@ -177,7 +176,7 @@ public static class PulseTrack
 
     // a low, opening brass-like hit at the start of each section
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Hits(int n, SynthRandom rng)
+    private static float[] Hits(int n)
     {
         var output = new float[n * 2];
         int[] at = { 4, 8, 12, 16, 20 };

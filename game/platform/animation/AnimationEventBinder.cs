@@ -34,7 +34,8 @@ internal static class AnimationEventBinder
         }
         if (calls.Count == 0 && Once(e))
         {
-            Log.Warning("Animation event " + e.functionName + " of clip " + clip.name + " on " + obj.path + " has no receiver.");
+            // the clip plays on without it, but a scene whose clip calls nothing is wired wrong
+            Log.Error("Animation event " + e.functionName + " of clip " + clip.name + " on " + obj.path + " has no receiver.");
         }
         return new AnimationEventReceivers(e, targets.ToArray(), calls.ToArray());
     }

@@ -4,40 +4,22 @@ using System.Collections.Generic;
 // Steps every animator that is on, on game time, at the animation point of the frame (after Update
 // and routines, before LateUpdate). Animators join when they are enabled and leave when disabled;
 // one that leaves while the list is being walked leaves a hole that is closed afterwards.
-public sealed class AnimationSystem : EngineSystem
+public sealed class AnimationSystem : EngineSystem, IServes<Animator>
 {
-    private readonly List<Animator> animators = new List<Animator>();
-    private bool walking;
-    private int holes;
+    // The animators that are on, in the order they came on (they join it).
+    private readonly SlotList<Animator> animators = new SlotList<Animator>(a => ref a.slot, keepOrder: true);
     private static World warnedWorld;
 
-    public int animatorCount => animators.Count - holes;
+    public int animatorCount => animators.members;
 
-    internal void Add(Animator animator) => animators.Add(animator);
+    void IServes<Animator>.Join(Animator animator) => animators.Add(animator);
+    void IServes<Animator>.Leave(Animator animator) => animators.Remove(animator);
 
-    internal void Remove(Animator animator)
+    internal static void WarnMissing(World world)
     {
-        int i = animators.IndexOf(animator);
-        if (i < 0)
+        if (warnedWorld != world)
         {
-            return;
-        }
-        if (walking)
-        {
-            animators[i] = null;
-            holes++;
-        }
-        else
-        {
-            animators.RemoveAt(i);
-        }
-    }
-
-    internal static void WarnMissing()
-    {
-        if (warnedWorld != World.current)
-        {
-            warnedWorld = World.current;
+            warnedWorld = world;
             Log.Warning("An animator was enabled but no AnimationSystem is installed; nothing will animate.");
         }
     }
@@ -49,7 +31,8 @@ public sealed class AnimationSystem : EngineSystem
         {
             return; // paused
         }
-        walking = true;
+        // an animation event may switch animators off or on: see SlotList
+        animators.BeginWalk();
         try
         {
             int n = animators.Count;
@@ -72,31 +55,9 @@ public sealed class AnimationSystem : EngineSystem
         }
         finally
         {
-            walking = false;
-            if (holes > 0)
-            {
-                Compact();
-            }
+            animators.EndWalk();
         }
     }
 
-    private void Compact()
-    {
-        int kept = 0;
-        for (int i = 0; i < animators.Count; i++)
-        {
-            if (animators[i] != null)
-            {
-                animators[kept++] = animators[i];
-            }
-        }
-        animators.RemoveRange(kept, animators.Count - kept);
-        holes = 0;
-    }
-
-    protected internal override void OnShutdown()
-    {
-        animators.Clear();
-        holes = 0;
-    }
+    protected internal override void OnShutdown() => animators.Clear();
 }

@@ -17,7 +17,8 @@ public class Animator : Behaviour
     [NonSerialized] private AnimatorParameters parameters;
     [NonSerialized] private AnimatorRig rig;
     [NonSerialized] private AnimatorLayerRuntime[] layerRuntimes;
-    [NonSerialized] private AnimationSystem system;
+    [NonSerialized] private AnimationSystem system;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
     [NonSerialized] private HashSet<int> warned;
 
     public AnimatorController controller
@@ -57,22 +58,15 @@ public class Animator : Behaviour
 
     protected internal override void Awake() => EnsureBound();
 
-    protected internal override void OnEnable()
+    internal override void JoinSystem(World world)
     {
-        system = World.current.GetSystem<AnimationSystem>();
-        if (system == null)
+        if (world.Join(ref system, this) == null)
         {
-            AnimationSystem.WarnMissing();
-            return;
+            AnimationSystem.WarnMissing(world);
         }
-        system.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        system?.Remove(this);
-        system = null;
-    }
+    internal override void LeaveSystem() => World.Leave(ref system, this);
 
     // Puts the model back in its rest pose and binds the controller again: parts, events, parameters
     // at their defaults, every layer in its default state.

@@ -5,6 +5,8 @@ using System;
 // Any jump in the waveform (the start of a clip that does not begin at zero, a loop seam, a seek)
 // is bridged by an offset that dies away over a few milliseconds, and the last milliseconds of a
 // clip fade out, so nothing clicks; a clip that starts from silence keeps its attack untouched.
+// Each ear has its own gain (where a placed sound is heard from), ramped over a block whenever
+// the sound or the listener moves.
 internal sealed class MixerVoice
 {
     public const int fadeFrames = 132; // 3 ms
@@ -27,9 +29,17 @@ internal sealed class MixerVoice
     private float lastL, lastR;
     private float offL, offR;
     private int offLeft;
+    private float earL = 1f, earR = 1f;
+    private float earGoalL = 1f, earGoalR = 1f;
+    private float earStepL, earStepR;
+    private int earLeft;
 
-    public void Bind(AudioSource s, int busIndex)
+    // A sound starts where it is heard from, without a ramp.
+    public void Bind(AudioSource s, int busIndex, float left, float right)
     {
+        earL = earGoalL = left;
+        earR = earGoalR = right;
+        earLeft = 0;
         source = s;
         playId = s.playId;
         clip = s.clip;
@@ -46,10 +56,19 @@ internal sealed class MixerVoice
         offLeft = 0;
     }
 
-    // Between blocks: takes the source's volume, loop flag and group, and smooths a cursor that the
-    // game moved by hand.
-    public void Follow(AudioSource s, int busIndex)
+    // Between blocks: takes the source's volume, loop flag and group, ramps the ears' gains to
+    // where it is heard from now over the coming block, and smooths a cursor that the game moved
+    // by hand.
+    public void Follow(AudioSource s, int busIndex, float left, float right, int blockFrames)
     {
+        if (left != earGoalL || right != earGoalR)
+        {
+            earGoalL = left;
+            earGoalR = right;
+            earLeft = Math.Max(1, blockFrames);
+            earStepL = (earGoalL - earL) / earLeft;
+            earStepR = (earGoalR - earR) / earLeft;
+        }
         loop = s.loop;
         bus = busIndex;
         float v = Clamp01(s.volume);
@@ -173,45 +192,101 @@ internal sealed class MixerVoice
                     g *= left * fadeStep;
                 }
             }
-            buf[2 * i] += l * g;
-            buf[2 * i + 1] += r * g;
+            if (earLeft > 0)
+            {
+                StepEars();
+            }
+            buf[2 * i] += l * g * earL;
+            buf[2 * i + 1] += r * g * earR;
             cursor++;
             i++;
         }
         return true;
     }
 
-    // Full level, no fades: the common case, kept tight.
+    // No fades: the common case, kept tight. The ears may still be ramping.
     private void RenderSteady(float[] s, bool mono, float[] buf, int at, int n)
     {
         float g = volume;
         int o = 2 * at;
         long c = cursor;
+        int k = 0;
+        if (earLeft > 0)
+        {
+            int ramp = Math.Min(n, earLeft);
+            float a0 = g * earL, b0 = g * earR;
+            float da = g * earStepL, db = g * earStepR;
+            if (mono)
+            {
+                for (; k < ramp; k++)
+                {
+                    a0 += da;
+                    b0 += db;
+                    float v = s[c + k];
+                    buf[o] += v * a0;
+                    buf[o + 1] += v * b0;
+                    o += 2;
+                }
+            }
+            else
+            {
+                long si = 2 * c;
+                for (; k < ramp; k++)
+                {
+                    a0 += da;
+                    b0 += db;
+                    buf[o] += s[si] * a0;
+                    buf[o + 1] += s[si + 1] * b0;
+                    o += 2;
+                    si += 2;
+                }
+            }
+            earL += earStepL * ramp;
+            earR += earStepR * ramp;
+            earLeft -= ramp;
+            if (earLeft == 0)
+            {
+                earL = earGoalL;
+                earR = earGoalR;
+            }
+        }
+        float a = g * earL, b = g * earR;
         if (mono)
         {
-            for (int k = 0; k < n; k++)
+            for (; k < n; k++)
             {
-                float v = s[c + k] * g;
-                buf[o] += v;
-                buf[o + 1] += v;
+                float v = s[c + k];
+                buf[o] += v * a;
+                buf[o + 1] += v * b;
                 o += 2;
             }
             lastL = lastR = s[c + n - 1];
         }
         else
         {
-            long si = 2 * c;
-            for (int k = 0; k < n; k++)
+            long si = 2 * (c + k);
+            for (; k < n; k++)
             {
-                buf[o] += s[si] * g;
-                buf[o + 1] += s[si + 1] * g;
+                buf[o] += s[si] * a;
+                buf[o + 1] += s[si + 1] * b;
                 o += 2;
                 si += 2;
             }
-            lastL = s[si - 2];
-            lastR = s[si - 1];
+            lastL = s[2 * (c + n) - 2];
+            lastR = s[2 * (c + n) - 1];
         }
         cursor = c + n;
+    }
+
+    private void StepEars()
+    {
+        earL += earStepL;
+        earR += earStepR;
+        if (--earLeft == 0)
+        {
+            earL = earGoalL;
+            earR = earGoalR;
+        }
     }
 
     // The waveform is about to jump to the sample at cursor: start from where it was and let the

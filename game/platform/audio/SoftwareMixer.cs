@@ -1,14 +1,17 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 
 // Mixes every playing audio source of the world into one stereo stream and feeds it to a sink. At
 // the end of each frame it renders exactly the sample frames that the frame's unscaled time covers
 // (the fraction is carried), so sound keeps real time through a pause and sources advance on this
-// clock. Each source's volume and its group chain's gains scale its voice; the master sum goes
-// through a limiter and a soft clipper, so loud moments are turned down instead of wrapping.
+// clock. Each source's volume and its group chain's gains scale its voice; a placed source is also
+// panned and turned down by where it stands from the world's listener, looked at once a block; the
+// master sum goes through a limiter and a soft clipper, so loud moments are turned down instead of
+// wrapping.
 // A world has one: should a second be installed, the first one installed keeps mixing and the
 // second stays silent, so no source is ever moved on twice in a frame.
-public sealed class SoftwareMixer : EngineSystem
+public sealed class SoftwareMixer : EngineSystem, IServes<AudioSource>, IServes<AudioListener>
 {
     public const int maxVoices = 128;
     public const int blockFrames = 1024;
@@ -26,14 +29,19 @@ public sealed class SoftwareMixer : EngineSystem
     private readonly float[] output = new float[blockFrames * 2];
     private readonly MasterLimiter limiter = new MasterLimiter();
 
-    private World sourcesWorld;
-    private AudioSourceList sources;
+    // The enabled audio sources of the world (they join the first mixer installed), so the mixer
+    // never searches the scene.
+    private readonly SlotList<AudioSource> sources = new SlotList<AudioSource>(s => ref s.slot, keepOrder: false);
     private bool clockStarted;
     private long clockBase;
     private long clockFrames;
     private bool closed;
     private bool warnedForeignGroup;
     private bool warnedSecond;
+    // the listener's place for the block being mixed
+    private bool hearing;
+    private Vector3 earPosition;
+    private Quaternion earTurnBack;
 
     public SoftwareMixer(IAudioSink sink = null, AudioMixer mixer = null)
     {
@@ -47,6 +55,8 @@ public sealed class SoftwareMixer : EngineSystem
 
     public long framesRendered { get; private set; }
     public int voicesPlaying => voiceCount;
+    // The sources that are on and joined this mixer.
+    public int sourceCount => sources.members;
 
     // The largest master sample before the limiter and the deepest the limiter cut (1 when it
     // never acted), since the last read.
@@ -105,19 +115,23 @@ public sealed class SoftwareMixer : EngineSystem
         }
     }
 
-    // Mixes frames of sound from the current world's sources and writes them to the sink.
+    void IServes<AudioSource>.Join(AudioSource source) => sources.Add(source);
+    void IServes<AudioSource>.Leave(AudioSource source) => sources.Remove(source);
+
+    // The ears that are on, in the order they came on: the last one hears.
+    private readonly System.Collections.Generic.List<AudioListener> listeners = new System.Collections.Generic.List<AudioListener>();
+    void IServes<AudioListener>.Join(AudioListener listener)
+    {
+        if (!listeners.Contains(listener))
+        {
+            listeners.Add(listener);
+        }
+    }
+    void IServes<AudioListener>.Leave(AudioListener listener) => listeners.Remove(listener);
+
+    // Mixes frames of sound from the sources that joined this mixer and writes them to the sink.
     public void Render(int frames)
     {
-        var world = World.current;
-        if (world == null)
-        {
-            return;
-        }
-        if (world != sourcesWorld)
-        {
-            sourcesWorld = world;
-            sources = AudioSourceList.For(world);
-        }
         while (frames > 0)
         {
             int n = Math.Min(frames, blockFrames);
@@ -129,6 +143,7 @@ public sealed class SoftwareMixer : EngineSystem
     private void RenderBlock(int n)
     {
         UpdateLayout();
+        FindEar();
         for (int i = voiceCount - 1; i >= 0; i--)
         {
             var v = voices[i];
@@ -137,7 +152,7 @@ public sealed class SoftwareMixer : EngineSystem
             {
                 continue;
             }
-            if (s.registrySlot < 0 || !s.scheduled || s.playId != v.playId || s.clip != v.clip)
+            if (s.mixedBy != this || !s.scheduled || s.playId != v.playId || s.clip != v.clip)
             {
                 if (s.voice == v)
                 {
@@ -154,7 +169,8 @@ public sealed class SoftwareMixer : EngineSystem
             }
             else
             {
-                v.Follow(s, BusOf(s));
+                Place(s, out float left, out float right);
+                v.Follow(s, BusOf(s), left, right, n);
             }
         }
         for (int i = 0; i < sources.Count; i++)
@@ -163,7 +179,8 @@ public sealed class SoftwareMixer : EngineSystem
             if (s.voice == null && s.isPlaying && voiceCount < maxVoices)
             {
                 var v = voices[voiceCount++];
-                v.Bind(s, BusOf(s));
+                Place(s, out float left, out float right);
+                v.Bind(s, BusOf(s), left, right);
                 s.voice = v;
             }
         }
@@ -221,6 +238,38 @@ public sealed class SoftwareMixer : EngineSystem
         limiter.Process(output, n);
         sink.Write(output, n);
         framesRendered += n;
+    }
+
+    private void FindEar()
+    {
+        var listener = listeners.Count > 0 ? listeners[listeners.Count - 1] : null;
+        hearing = listener != null;
+        if (hearing)
+        {
+            var t = listener.transform;
+            earPosition = t.position;
+            earTurnBack = Quaternion.Inverse(t.rotation);
+        }
+    }
+
+    // The two ears' gains for a source: 1 and 1 for a centred one; a placed one by its direction
+    // and distance from the listener, mixed with centred by its spatial blend.
+    private void Place(AudioSource s, out float left, out float right)
+    {
+        float blend = s.spatialBlend;
+        if (!hearing || !(blend > 0f))
+        {
+            left = right = 1f;
+            return;
+        }
+        if (blend > 1f)
+        {
+            blend = 1f;
+        }
+        var offset = Vector3.Transform(s.transform.position - earPosition, earTurnBack);
+        SpatialPan.Gains(offset, s.minDistance, s.maxDistance, s.rolloff, out float l, out float r);
+        left = 1f + (l - 1f) * blend;
+        right = 1f + (r - 1f) * blend;
     }
 
     private int BusOf(AudioSource s)

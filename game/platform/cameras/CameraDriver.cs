@@ -23,7 +23,8 @@ public class CameraDriver : Behaviour
     [NonSerialized] private float fromFieldOfView;
     [NonSerialized] private float lens = 60f;
     [NonSerialized] private Camera lensTarget;
-    [NonSerialized] private CameraSystem system;
+    [NonSerialized] private CameraSystem system;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
 
     public VirtualCamera liveCamera => live;
     public bool isBlending => blending;
@@ -32,22 +33,15 @@ public class CameraDriver : Behaviour
     // The lens to draw with, blended with the view.
     public float fieldOfView => lens;
 
-    protected internal override void OnEnable()
+    internal override void JoinSystem(World world)
     {
-        system = World.current.GetSystem<CameraSystem>();
-        if (system == null)
+        if (world.Join(ref system, this) == null)
         {
-            CameraSystem.WarnMissing();
-            return;
+            CameraSystem.WarnMissing(world);
         }
-        system.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        system?.Remove(this);
-        system = null;
-    }
+    internal override void LeaveSystem() => World.Leave(ref system, this);
 
     internal void Drive(VirtualCamera next)
     {

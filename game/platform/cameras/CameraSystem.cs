@@ -2,10 +2,11 @@ using System;
 using System.Collections.Generic;
 
 // Keeps the live virtual cameras and, after LateUpdate, lets every camera driver follow the winner.
-public sealed class CameraSystem : EngineSystem
+public sealed class CameraSystem : EngineSystem, IServes<VirtualCamera>, IServes<CameraDriver>
 {
-    private readonly List<VirtualCamera> cameras = new List<VirtualCamera>();
-    private readonly List<CameraDriver> drivers = new List<CameraDriver>();
+    // The virtual cameras and drivers that are on, in the order they came on (they join it).
+    private readonly SlotList<VirtualCamera> cameras = new SlotList<VirtualCamera>(c => ref c.slot, keepOrder: true, 16);
+    private readonly SlotList<CameraDriver> drivers = new SlotList<CameraDriver>(d => ref d.slot, keepOrder: true, 4);
     private long activations;
     private static World warnedWorld;
 
@@ -29,13 +30,15 @@ public sealed class CameraSystem : EngineSystem
 
     public int liveCount => cameras.Count;
 
-    internal void Add(VirtualCamera camera)
+    void IServes<VirtualCamera>.Join(VirtualCamera camera)
     {
-        camera.activation = ++activations;
-        cameras.Add(camera);
+        if (cameras.Add(camera))
+        {
+            camera.activation = ++activations;
+        }
     }
 
-    internal void Remove(VirtualCamera camera) => cameras.Remove(camera);
+    void IServes<VirtualCamera>.Leave(VirtualCamera camera) => cameras.Remove(camera);
 
     internal void Restamp(VirtualCamera camera)
     {
@@ -45,14 +48,14 @@ public sealed class CameraSystem : EngineSystem
         }
     }
 
-    internal void Add(CameraDriver driver) => drivers.Add(driver);
-    internal void Remove(CameraDriver driver) => drivers.Remove(driver);
+    void IServes<CameraDriver>.Join(CameraDriver driver) => drivers.Add(driver);
+    void IServes<CameraDriver>.Leave(CameraDriver driver) => drivers.Remove(driver);
 
-    internal static void WarnMissing()
+    internal static void WarnMissing(World world)
     {
-        if (warnedWorld != World.current)
+        if (warnedWorld != world)
         {
-            warnedWorld = World.current;
+            warnedWorld = world;
             Log.Warning("A camera was enabled but no CameraSystem is installed; the view will not follow it.");
         }
     }

@@ -9,7 +9,8 @@ public class VirtualCamera : Behaviour
     public float fieldOfView = 60f; // vertical, degrees
 
     [NonSerialized] internal long activation;
-    [NonSerialized] private CameraSystem system;
+    [NonSerialized] private CameraSystem system;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
 
     public bool isLive => system != null && system.liveCamera == this;
 
@@ -19,20 +20,13 @@ public class VirtualCamera : Behaviour
         system?.Restamp(this);
     }
 
-    protected internal override void OnEnable()
+    internal override void JoinSystem(World world)
     {
-        system = World.current.GetSystem<CameraSystem>();
-        if (system == null)
+        if (world.Join(ref system, this) == null)
         {
-            CameraSystem.WarnMissing();
-            return;
+            CameraSystem.WarnMissing(world);
         }
-        system.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        system?.Remove(this);
-        system = null;
-    }
+    internal override void LeaveSystem() => World.Leave(ref system, this);
 }

@@ -37,7 +37,13 @@ public sealed class GameLoop : IDisposable
 
     public float frameTime => settings.frameTime;
 
-    public void AddSystem(EngineSystem system) => world.systems.Add(system);
+    // Systems are best added before the first scene loads; one added later takes in the components
+    // already on that it serves.
+    public void AddSystem(EngineSystem system)
+    {
+        MakeCurrent();
+        world.AddSystem(system);
+    }
 
     // Loads a scene at once (before the first frame, or between frames).
     public void LoadScene(int index)

@@ -22,7 +22,7 @@ internal sealed class CrowdMover
     public void Step(float dt)
     {
         grid = nav.grid;
-        int count = nav.agentTotal;
+        int count = nav.agents.Count;
         if (from.Length < count)
         {
             int n = Math.Max(count, from.Length * 2);
@@ -160,7 +160,7 @@ internal sealed class CrowdMover
     // Pushes overlapping agents apart; an agent that holds its place is not pushed.
     private void Separate(float widest)
     {
-        hash.Build(grid, to, NotOnMesh(), nav.agentTotal, MathF.Max(2f * widest, 0.25f));
+        hash.Build(grid, to, NotOnMesh(), nav.agents.Count, MathF.Max(2f * widest, 0.25f));
         for (int pass = 0; pass < nav.separationPasses; pass++)
         {
             SeparateOnce();
@@ -169,7 +169,7 @@ internal sealed class CrowdMover
 
     private void SeparateOnce()
     {
-        for (int i = 0; i < nav.agentTotal; i++)
+        for (int i = 0; i < nav.agents.Count; i++)
         {
             var a = nav.agents[i];
             if (!a.onMesh)
@@ -219,7 +219,7 @@ internal sealed class CrowdMover
 
     private bool[] NotOnMesh()
     {
-        for (int i = 0; i < nav.agentTotal; i++)
+        for (int i = 0; i < nav.agents.Count; i++)
         {
             skipScratch[i] = !nav.agents[i].onMesh;
         }

@@ -17,8 +17,9 @@ public class NavAgent : Behaviour
     public bool updateRotation = true;
     public bool isStopped;
 
-    internal NavigationSystem system;
-    internal int slot = -1;
+    // the navigation system it joined while it is on, and its place in the system's list; not copied
+    [NonSerialized] internal NavigationSystem system;
+    [NonSerialized] internal int slot = -1;
     internal bool onMesh;
     internal bool hasDestination;
     internal bool reachable;
@@ -84,15 +85,6 @@ public class NavAgent : Behaviour
         return nav.Place(this, position);
     }
 
-    protected internal override void OnEnable()
-    {
-        var world = World.current;
-        var nav = world == null ? null : world.GetSystem<NavigationSystem>();
-        nav?.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        system?.Remove(this);
-    }
+    internal override void JoinSystem(World world) => world.Join(ref system, this);
+    internal override void LeaveSystem() => World.Leave(ref system, this);
 }

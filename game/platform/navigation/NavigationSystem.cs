@@ -7,9 +7,9 @@ using System.Numerics;
 // Agents bound for the same cell of the map share one flow field to the middle of that cell, built
 // the first time the cell is asked for and kept while it is in use; a destination that moves
 // within its cell costs nothing, and an agent with the destination in plain sight walks straight
-// at it. Agents then keep apart through a spatial hash and are kept clear of walls. Add it to the
-// loop before the first scene loads, so agents find it as they wake.
-public sealed class NavigationSystem : EngineSystem
+// at it. Agents then keep apart through a spatial hash and are kept clear of walls. Agents join it
+// while they are on.
+public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 {
     // Flow fields kept at once, made when the grid is set; more destination cells than this in use
     // at once rebuild each frame.
@@ -20,8 +20,8 @@ public sealed class NavigationSystem : EngineSystem
     // Rounds of pushing overlapping agents apart each frame; a packed crowd needs more than one.
     public int separationPasses = 2;
 
-    internal NavAgent[] agents = new NavAgent[64];
-    internal int agentTotal;
+    // The agents that are on (NavAgent joins it).
+    internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
     private NavGrid navGrid;
     private bool gridFromThisLoad;
     private FlowField[] fields = new FlowField[0];
@@ -38,7 +38,7 @@ public sealed class NavigationSystem : EngineSystem
     public static NavigationSystem current => World.current?.GetSystem<NavigationSystem>();
 
     public NavGrid grid => navGrid;
-    public int agentCount => agentTotal;
+    public int agentCount => agents.Count;
     // Flow fields built so far and the time they took, for checking that agents share them.
     public int fieldBuilds { get; private set; }
     public double fieldBuildSeconds { get; private set; }
@@ -57,7 +57,7 @@ public sealed class NavigationSystem : EngineSystem
         }
         scratch = grid == null ? null : new FieldScratch(grid.cellCount);
         stack = grid == null ? null : new int[grid.cellCount];
-        for (int i = 0; i < agentTotal; i++)
+        for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             a.field = null;
@@ -93,19 +93,12 @@ public sealed class NavigationSystem : EngineSystem
         return navGrid != null && navGrid.SamplePosition(p, maxDistance, out hit);
     }
 
-    internal void Add(NavAgent a)
+    void IServes<NavAgent>.Join(NavAgent a)
     {
-        if (a.slot >= 0)
+        if (!agents.Add(a))
         {
             return;
         }
-        if (agentTotal == agents.Length)
-        {
-            Array.Resize(ref agents, agentTotal * 2);
-        }
-        a.slot = agentTotal;
-        agents[agentTotal++] = a;
-        a.system = this;
         a.field = null;
         a.targetCell = -1;
         if (navGrid != null)
@@ -119,20 +112,12 @@ public sealed class NavigationSystem : EngineSystem
         }
     }
 
-    internal void Remove(NavAgent a)
+    void IServes<NavAgent>.Leave(NavAgent a)
     {
-        int i = a.slot;
-        if (i < 0)
+        if (agents.Remove(a))
         {
-            return;
+            a.field = null;
         }
-        var last = agents[--agentTotal];
-        agents[i] = last;
-        last.slot = i;
-        agents[agentTotal] = null;
-        a.slot = -1;
-        a.system = null;
-        a.field = null;
     }
 
     internal bool Place(NavAgent a, Vector3 position)
@@ -193,7 +178,7 @@ public sealed class NavigationSystem : EngineSystem
     protected internal override void OnAnimate()
     {
         float dt = Time.deltaTime;
-        if (dt <= 0f || navGrid == null || agentTotal == 0)
+        if (dt <= 0f || navGrid == null || agents.Count == 0)
         {
             return;
         }

@@ -10,8 +10,9 @@ public class Collider : Behaviour
     public bool isTrigger;
     public Vector3 center;
 
-    internal PhysicsWorld physics;
-    internal int slot = -1;         // place in the world's list while registered
+    // the physics world it joined while it is on, and its place in the world's list; not copied
+    [NonSerialized] internal PhysicsWorld physics;
+    [NonSerialized] internal int slot = -1;
     internal int id;                // new at every registration; orders the trigger pairs
     internal Rigidbody body;
     internal WorldShape shape;      // this step's volume
@@ -32,17 +33,8 @@ public class Collider : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
-    {
-        var world = World.current;
-        physics = world == null ? null : world.GetSystem<PhysicsWorld>();
-        physics?.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        physics?.Remove(this);
-    }
+    internal override void JoinSystem(World world) => world.Join(ref physics, this);
+    internal override void LeaveSystem() => World.Leave(ref physics, this);
 
     internal Rigidbody FindBody()
     {

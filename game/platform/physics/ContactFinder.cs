@@ -18,9 +18,9 @@ internal sealed class ContactFinder
     public void Find(TriggerPairs into)
     {
         found = into;
-        grid.Build(world.colliders, world.colliderTotal, world.broadCellSize);
+        grid.Build(world.colliders.items, world.colliders.Count, world.broadCellSize);
         into.BeginFind();
-        for (int i = 0; i < world.colliderTotal; i++)
+        for (int i = 0; i < world.colliders.Count; i++)
         {
             if (world.colliders[i].body != null)
             {
@@ -36,7 +36,7 @@ internal sealed class ContactFinder
         grid.Cells(a.lo, a.hi, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
         {
-            for (int i = 0; i < world.colliderTotal; i++)
+            for (int i = 0; i < world.colliders.Count; i++)
             {
                 Consider(a, world.colliders[i]);
             }

@@ -4,9 +4,9 @@ using System.Numerics;
 // The physics of the running world, stepped once per fixed step after FixedUpdate: bodies move
 // and collide with the walls, static solids and the floor, then trigger contacts are found and
 // told. A contact counts when at least one side is a trigger and at least one side has a body;
-// colliders of one body never touch each other. Add it to the loop before the first scene loads,
-// so colliders and bodies find it as they wake.
-public sealed class PhysicsWorld : EngineSystem
+// colliders of one body never touch each other. Colliders join it while they are on, bodies from
+// waking to destruction.
+public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigidbody>
 {
     public Vector3 gravity = new Vector3(0f, -9.81f, 0f);
     // Height of an endless floor under everything; none while it is negative infinity.
@@ -14,10 +14,9 @@ public sealed class PhysicsWorld : EngineSystem
     // Side of a cell of the broad phase: about the size of the usual collider.
     public float broadCellSize = 2f;
 
-    internal Collider[] colliders = new Collider[64];
-    internal int colliderTotal;
-    internal Rigidbody[] bodies = new Rigidbody[32];
-    internal int bodyTotal;
+    // The colliders that are on and the bodies that are woken (Collider and Rigidbody join them).
+    internal readonly SlotList<Collider> colliders = new SlotList<Collider>(c => ref c.slot, keepOrder: false, 64);
+    internal readonly SlotList<Rigidbody> bodies = new SlotList<Rigidbody>(b => ref b.slot, keepOrder: false, 32);
     internal Collider[] statics = new Collider[16];
     internal int staticCount;
     internal readonly BroadGrid staticGrid = new BroadGrid();
@@ -39,8 +38,8 @@ public sealed class PhysicsWorld : EngineSystem
     public static PhysicsWorld current => World.current?.GetSystem<PhysicsWorld>();
 
     public WallGrid walls => wallGrid;
-    public int colliderCount => colliderTotal;
-    public int bodyCount => bodyTotal;
+    public int colliderCount => colliders.Count;
+    public int bodyCount => bodies.Count;
     public int contactCount => pairs.count;
     public int stepCount { get; private set; }
 
@@ -61,66 +60,39 @@ public sealed class PhysicsWorld : EngineSystem
         wallsFromThisLoad = false;
     }
 
-    internal void Add(Collider c)
+    void IServes<Collider>.Join(Collider c)
     {
-        if (c.slot >= 0)
+        if (!colliders.Add(c))
         {
             return;
         }
-        if (colliderTotal == colliders.Length)
-        {
-            Array.Resize(ref colliders, colliderTotal * 2);
-        }
-        c.slot = colliderTotal;
-        colliders[colliderTotal++] = c;
         c.id = nextId++;
         c.body = c.FindBody();
         c.sweep = Vector3.Zero;
     }
 
-    internal void Remove(Collider c)
+    void IServes<Collider>.Leave(Collider c)
     {
-        int i = c.slot;
-        if (i < 0)
+        if (colliders.Remove(c))
         {
-            return;
+            pairs.Remove(c);
         }
-        var last = colliders[--colliderTotal];
-        colliders[i] = last;
-        last.slot = i;
-        colliders[colliderTotal] = null;
-        c.slot = -1;
-        pairs.Remove(c);
     }
 
-    internal void Add(Rigidbody b)
+    void IServes<Rigidbody>.Join(Rigidbody b)
     {
-        if (b.slot >= 0)
+        if (bodies.Add(b))
         {
-            return;
+            attachmentsStale = true;
         }
-        if (bodyTotal == bodies.Length)
-        {
-            Array.Resize(ref bodies, bodyTotal * 2);
-        }
-        b.slot = bodyTotal;
-        bodies[bodyTotal++] = b;
-        attachmentsStale = true;
     }
 
-    internal void Remove(Rigidbody b)
+    void IServes<Rigidbody>.Leave(Rigidbody b)
     {
-        int i = b.slot;
-        if (i < 0)
+        if (bodies.Remove(b))
         {
-            return;
+            attachmentsStale = true;
         }
-        var last = bodies[--bodyTotal];
-        bodies[i] = last;
-        last.slot = i;
-        bodies[bodyTotal] = null;
-        b.slot = -1;
-        attachmentsStale = true;
     }
 
     protected internal override void OnPhysicsStep()
@@ -131,14 +103,14 @@ public sealed class PhysicsWorld : EngineSystem
         if (attachmentsStale)
         {
             attachmentsStale = false;
-            for (int i = 0; i < colliderTotal; i++)
+            for (int i = 0; i < colliders.Count; i++)
             {
                 colliders[i].body = colliders[i].FindBody();
             }
         }
         GatherStatics();
         PickSolids();
-        for (int i = 0; i < bodyTotal; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.owner.activeInHierarchy)
@@ -161,7 +133,7 @@ public sealed class PhysicsWorld : EngineSystem
                 b.stepMove = Vector3.Zero;
             }
         }
-        for (int i = 0; i < colliderTotal; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.shape = c.BuildShape();
@@ -178,7 +150,7 @@ public sealed class PhysicsWorld : EngineSystem
     // with nothing to blend from.
     protected internal override void OnBeforePhysics()
     {
-        for (int i = 0; i < bodyTotal; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (!b.interpolate)
@@ -211,7 +183,7 @@ public sealed class PhysicsWorld : EngineSystem
     protected internal override void OnAfterPhysics()
     {
         float share = World.current.clock.fixedStepFraction;
-        for (int i = 0; i < bodyTotal; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (!b.interpolate || !b.poseKnown)
@@ -235,7 +207,7 @@ public sealed class PhysicsWorld : EngineSystem
     private void GatherStatics()
     {
         staticCount = 0;
-        for (int i = 0; i < colliderTotal; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.body != null || c.isTrigger)
@@ -264,11 +236,11 @@ public sealed class PhysicsWorld : EngineSystem
     // A body collides with its first solid collider.
     private void PickSolids()
     {
-        for (int i = 0; i < bodyTotal; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].solid = null;
         }
-        for (int i = 0; i < colliderTotal; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.body != null && !c.isTrigger && c.body.solid == null)

@@ -22,8 +22,9 @@ public sealed class Rigidbody : Component
     // steps it holds the blended one. Setting the position outside a step moves it there at once.
     public bool interpolate;
 
-    internal PhysicsWorld physics;
-    internal int slot = -1;
+    // the physics world it joined from waking to destruction, and its place in the world's list
+    [NonSerialized] internal PhysicsWorld physics;
+    [NonSerialized] internal int slot = -1;
     internal Vector3 pushAcceleration; // forces of this step, per unit of mass
     internal Vector3 pushVelocity;     // impulses of this step
     internal bool hasMoveTarget;
@@ -75,16 +76,6 @@ public sealed class Rigidbody : Component
         moveTarget = target;
     }
 
-    protected internal override void Awake()
-    {
-        var world = World.current;
-        physics = world == null ? null : world.GetSystem<PhysicsWorld>();
-        physics?.Add(this);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        physics?.Remove(this);
-        physics = null;
-    }
+    internal override void JoinSystem(World world) => world.Join(ref physics, this);
+    internal override void LeaveSystem() => World.Leave(ref physics, this);
 }

@@ -8,17 +8,17 @@ public static class TriggerDispatch
 {
     private static readonly List<Behaviour> scratch = new List<Behaviour>();
 
-    public static void Enter(Collider a, Collider b) => Report(a, b, 0);
-    public static void Stay(Collider a, Collider b) => Report(a, b, 1);
-    public static void Exit(Collider a, Collider b) => Report(a, b, 2);
+    public static void Enter(Collider a, Collider b) => Report(a, b, TriggerKind.Enter);
+    public static void Stay(Collider a, Collider b) => Report(a, b, TriggerKind.Stay);
+    public static void Exit(Collider a, Collider b) => Report(a, b, TriggerKind.Exit);
 
-    private static void Report(Collider a, Collider b, int which)
+    private static void Report(Collider a, Collider b, TriggerKind kind)
     {
-        Tell(a.gameObject, b, which);
-        Tell(b.gameObject, a, which);
+        Tell(a.gameObject, b, kind);
+        Tell(b.gameObject, a, kind);
     }
 
-    private static void Tell(SceneObject obj, Collider other, int which)
+    private static void Tell(SceneObject obj, Collider other, TriggerKind kind)
     {
         if (obj == null || obj.destroyed)
         {
@@ -31,9 +31,9 @@ public static class TriggerDispatch
         {
             var b = scratch[i];
             // exit is still told to a behaviour switched off by the contact's own side
-            if (b.isActiveAndEnabled || which == 2 && !b.destroyed)
+            if (b.isActiveAndEnabled || kind == TriggerKind.Exit && !b.destroyed)
             {
-                World.CallTrigger(b, which, other);
+                World.CallTrigger(b, kind, other);
             }
         }
         scratch.RemoveRange(start, end - start);

@@ -10,12 +10,15 @@ public sealed class Camera : Behaviour
     public Vector4 backgroundColor = new Vector4(0.05f, 0.05f, 0.07f, 1f);
     public float depth;
 
-    // The enabled camera with the highest depth; of equal depths, the one enabled first.
+    // The enabled camera with the highest depth; of equal depths, the one enabled first. None when
+    // the world keeps no Drawables.
     public static Camera main
     {
         get
         {
-            var list = RenderRegistry.cameras;
+            var drawables = Drawables.current;
+            if (drawables == null) return null;
+            var list = drawables.cameras;
             Camera best = null;
             for (int i = 0; i < list.Count; i++)
             {
@@ -27,8 +30,11 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.cameras, this);
-    protected internal override void OnDisable() => RenderRegistry.RemoveOrdered(RenderRegistry.cameras, this);
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
+
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 
     public Frustum GetFrustum(float aspect) =>
         Frustum.FromView(transform.position, transform.forward, transform.up, fieldOfView, aspect, nearClip, farClip);

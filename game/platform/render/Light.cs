@@ -14,6 +14,9 @@ public sealed class Light : Behaviour
 
     public Vector3 direction => transform.forward;
 
-    protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.lights, this);
-    protected internal override void OnDisable() => RenderRegistry.RemoveOrdered(RenderRegistry.lights, this);
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
+
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 }

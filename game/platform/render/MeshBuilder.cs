@@ -122,6 +122,47 @@ public static class MeshBuilder
         }
     }
 
+    // A shaft of light: an open cone from the origin along +Z, nearRadius wide at the start and
+    // farRadius at `length`, seen from inside and out. Its vertex alpha falls from 1 at the start to
+    // 0 at the far end, so the shaft thins out instead of stopping.
+    public static Mesh LightCone(float nearRadius, float farRadius, float length, int slices = 16)
+    {
+        slices = Math.Max(slices, 3);
+        var w = new MeshWriter(true);
+        var near = new Vector4(1f, 1f, 1f, 1f);
+        var far = new Vector4(1f, 1f, 1f, 0f);
+        float slope = (nearRadius - farRadius) / length;
+        for (int side = 0; side < 2; side++)
+        {
+            float flip = side == 0 ? 1f : -1f;
+            int first = w.vertexCount;
+            for (int s = 0; s <= slices; s++)
+            {
+                float phi = 2f * MathF.PI * s / slices;
+                var around = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+                var n = Vector3.Normalize(around + new Vector3(0f, 0f, slope)) * flip;
+                float u = (float)s / slices;
+                w.Vertex(around * nearRadius, n, new Vector2(u, 0f), near);
+                w.Vertex(around * farRadius + new Vector3(0f, 0f, length), n, new Vector2(u, 1f), far);
+            }
+            for (int s = 0; s < slices; s++)
+            {
+                int a = first + s * 2, b = a + 1, c = a + 2, d = a + 3;
+                if (side == 0)
+                {
+                    w.Triangle(a, d, b);
+                    w.Triangle(a, c, d);
+                }
+                else
+                {
+                    w.Triangle(a, b, d);
+                    w.Triangle(a, d, c);
+                }
+            }
+        }
+        return w.ToMesh("LightCone");
+    }
+
     // Bakes each mesh through its matrix into as few meshes as fit 16-bit indices, so a whole region
     // of static walls costs one draw call. Normals follow the inverse transpose (right under
     // non-uniform scale); a mirroring matrix flips the winding so faces stay outward.

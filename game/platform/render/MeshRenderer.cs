@@ -5,10 +5,11 @@ public sealed class MeshRenderer : Behaviour
 {
     public Mesh mesh;
     public Material material;
-    internal int registrySlot = -1;
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 
     // The mesh's box in world space, for culling.
     public Bounds worldBounds => mesh == null ? default : mesh.bounds.Transformed(transform.localToWorldMatrix);

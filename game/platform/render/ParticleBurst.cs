@@ -6,7 +6,7 @@ using System.Numerics;
 // source, so effects never shift the game's random sequence.
 public sealed class ParticleBurst : Behaviour
 {
-    public TextureData texture; // null: plain squares
+    [Optional] public TextureData texture; // null: plain squares
     public bool additive;
     public float startSpeed = 3f;
     public float speedSpread = 1f;   // each particle's speed is startSpeed ± this
@@ -95,6 +95,9 @@ public sealed class ParticleBurst : Behaviour
         return rng.NextFloat();
     }
 
-    protected internal override void OnEnable() => RenderRegistry.AddOrdered(RenderRegistry.particleBursts, this);
-    protected internal override void OnDisable() => RenderRegistry.RemoveOrdered(RenderRegistry.particleBursts, this);
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
+
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 }

@@ -84,13 +84,14 @@ public static class ProceduralTextures
         return tex;
     }
 
-    public static TextureData Tiles(int size, int seed, int count = 4, Vector4? tile = null, Vector4? grout = null)
+    // groutPixels: half the width of a joint; 0 picks one from the size
+    public static TextureData Tiles(int size, int seed, int count = 4, Vector4? tile = null, Vector4? grout = null, float groutPixels = 0f)
     {
         var tex = new TextureData(size, size, "Tiles");
         Vector4 tileColor = tile ?? new Vector4(0.72f, 0.72f, 0.68f, 1f);
         Vector4 groutColor = grout ?? new Vector4(0.3f, 0.3f, 0.28f, 1f);
         float cell = (float)size / count;
-        float joint = MathF.Max(1f, size / 128f);
+        float joint = groutPixels > 0f ? groutPixels : MathF.Max(1f, size / 128f);
         float k = 8f / size;
         Rows(size, y =>
         {
@@ -208,6 +209,95 @@ public static class ProceduralTextures
             }
         }
         return best;
+    }
+
+    // Years of neglect over a painted surface, in place: dark blotches where damp and dirt
+    // gathered (`stains`), water run down from the top in uneven streaks (`streaks`: the picture's
+    // top is the top of the wall), and the grime of feet, mops and trolleys toward the bottom
+    // (`foot`). Each is 0..1; all of it tiles as the picture does.
+    public static TextureData Grime(TextureData tex, int seed, float stains, float streaks = 0f, float foot = 0f)
+    {
+        int w = tex.width, h = tex.height;
+        float k = 4f / w;
+        Rows(h, y =>
+        {
+            float v = (float)y / h;
+            for (int x = 0; x < w; x++)
+            {
+                float dark = 0f;
+                if (stains > 0f)
+                {
+                    // blotches with a darker rim where the damp dried
+                    float n = Noise.Fractal(x * k, y * k, seed, 5, 4);
+                    float blot = Smooth(0.55f, 0.72f, n);
+                    float rim = blot * (1f - Smooth(0.66f, 0.72f, n));
+                    dark += stains * (0.4f * blot + 0.12f * rim);
+                }
+                if (streaks > 0f)
+                {
+                    // runs of damp: a few broad, faint sheets and narrow trickles in them, each
+                    // reaching its own way down and fading as it goes
+                    float sheet = Noise.Fractal(x * 6f / w, v * 1.5f, seed + 5, 2, 6);
+                    float trickle = Noise.Value(x * 40f / w, v * 3f, seed + 9, 40, 3);
+                    float reach = 0.2f + 0.75f * Noise.Value(x * 6f / w, 0.5f, seed + 11, 6, 1);
+                    float fade = 1f - Smooth(reach * 0.3f, reach, v);
+                    float run = Smooth(0.55f, 0.75f, sheet) * (0.55f + 0.45f * Smooth(0.5f, 0.8f, trickle));
+                    dark += streaks * 0.35f * run * fade;
+                }
+                if (foot > 0f)
+                {
+                    float low = Smooth(0.72f, 1f, v);
+                    float scuff = Noise.Fractal(x * k * 4f, y * k * 4f, seed + 21, 3, 16);
+                    dark += foot * low * (0.3f + 0.35f * scuff);
+                }
+                if (dark <= 0f) continue;
+                var c = tex.GetPixel(x, y);
+                // dirt is brown-grey, not black: it takes the light's colour out first
+                float keep = 1f - Math.Min(dark, 0.85f);
+                tex.SetPixel(x, y, new Vector4(c.X * keep * 1.02f, c.Y * keep, c.Z * keep * 0.92f, c.W));
+            }
+        });
+        return tex;
+    }
+
+    // Takes `amount` (0..1) of the colour out of a picture, toward its own brightness; in place.
+    public static TextureData Muted(TextureData tex, float amount)
+    {
+        int w = tex.width;
+        Rows(tex.height, y =>
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var c = tex.GetPixel(x, y);
+                float grey = 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z;
+                tex.SetPixel(x, y, new Vector4(c.X + (grey - c.X) * amount, c.Y + (grey - c.Y) * amount, c.Z + (grey - c.Z) * amount, c.W));
+            }
+        });
+        return tex;
+    }
+
+    // A darker coat of paint below `from` (0 the top of the picture, 1 the bottom) with a thin rail
+    // along its top edge, as institutions paint their corridors; in place.
+    public static TextureData LowerCoat(TextureData tex, float from, Vector4 coat, Vector4 rail)
+    {
+        int w = tex.width, h = tex.height;
+        float railHalf = MathF.Max(1.5f, h / 170f);
+        float edge = from * h;
+        Rows(h, y =>
+        {
+            float d = y - edge;
+            if (d < -railHalf) return;
+            for (int x = 0; x < w; x++)
+            {
+                var c = tex.GetPixel(x, y);
+                // the plaster's own grain shows through the paint
+                float grain = (c.X + c.Y + c.Z) / 3f;
+                Vector4 paint = MathF.Abs(d) <= railHalf ? rail : coat;
+                float shade = 0.55f + 0.9f * grain;
+                tex.SetPixel(x, y, new Vector4(paint.X * shade, paint.Y * shade, paint.Z * shade, c.W));
+            }
+        });
+        return tex;
     }
 
     // White, with alpha falling from the centre to nothing at the rim: lamp halos, sparks, smoke.

@@ -12,6 +12,8 @@ public static class RenderSettings
     public static float fogEnd = 60f;
     public static float fogDensity = 0.05f;
     public static SkyMaterial sky = new SkyMaterial(); // null: the camera's background colour
+    // scales lit colours before the tone curve (ToneCurve) bends them
+    public static float exposure = 1f;
 
     public static void Reset()
     {
@@ -23,5 +25,6 @@ public static class RenderSettings
         fogEnd = 60f;
         fogDensity = 0.05f;
         sky = new SkyMaterial();
+        exposure = 1f;
     }
 }

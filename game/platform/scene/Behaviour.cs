@@ -3,8 +3,9 @@ using System.Collections;
 using System.Collections.Generic;
 
 // A component with an enabled flag and the engine's callbacks. The order within a frame is fixed by
-// the game loop: input, EarlyUpdate, physics steps (FixedUpdate, then triggers), Start, Update, routines,
-// animation and navigation, LateUpdate, drawing, end-of-frame routines, destroys and scene loads.
+// the world (World.Frame.cs): input, EarlyUpdate, physics steps (FixedUpdate, then triggers), Start,
+// Update, delayed calls, routines, animation and navigation, LateUpdate, drawing, end-of-frame
+// routines, destroys and scene loads.
 // OnEnable and OnDisable follow both the flag and the object's activation in the hierarchy;
 // disabling ends the component's routines.
 public abstract class Behaviour : Component
@@ -13,7 +14,8 @@ public abstract class Behaviour : Component
     internal bool isOn; // OnEnable has run without a matching OnDisable
     internal bool started;
     internal bool startQueued;
-    internal readonly int[] listSlots = { -1, -1, -1, -1 };
+    // places in the world's callback lists (-1: not listed), see World.cs
+    internal int earlySlot = -1, fixedSlot = -1, updateSlot = -1, lateSlot = -1;
     internal List<Routine> routines;
     internal List<DelayedCall> delayedCalls;
 

@@ -29,6 +29,13 @@ public abstract class Component
     // Before the component goes away, if it had been woken.
     protected internal virtual void OnDestroy() { }
 
+    // For the engine's own components that an engine system serves: find the system in the world
+    // (World.GetSystem), join it unless joined already, and keep it; LeaveSystem leaves the one
+    // joined. Only the world calls them (World.Lifecycle.cs says when), so a subclass that
+    // overrides OnEnable or OnDisable cannot forget to.
+    internal virtual void JoinSystem(World world) { }
+    internal virtual void LeaveSystem() { }
+
     public static bool IsAlive(Component c) => c != null && c.alive;
     public static bool IsAlive(SceneObject o) => o != null && o.alive;
 

@@ -100,7 +100,7 @@ internal static class TemplateCopier
             {
                 foreach (var f in t.GetFields(Flags))
                 {
-                    if ((f.Attributes & FieldAttributes.NotSerialized) == 0 && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
                     {
                         list.Add(f);
                     }
@@ -229,7 +229,7 @@ internal static class TemplateCopier
             map[value] = copy;
             foreach (var f in ValueFields(type))
             {
-                if ((f.Attributes & FieldAttributes.NotSerialized) == 0 && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
                 {
                     f.SetValue(copy, Clone(f.GetValue(value), map));
                 }

@@ -14,7 +14,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public bool isCancel;
     // Where the focus goes first when the keyboard or gamepad starts on its screen.
     public bool isDefault;
-    public Image targetGraphic;
+    [Optional] public Image targetGraphic; // none: the Image on its own object
     public Vector4 normalColor = Vector4.One;
     public Vector4 highlightedColor = new Vector4(0.96f, 0.96f, 0.96f, 1f);
     public Vector4 pressedColor = new Vector4(0.78f, 0.78f, 0.78f, 1f);

@@ -12,18 +12,24 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
     // Above zero, the scale follows the screen: Screen.height / referenceHeight, ignoring scaleFactor.
     public float referenceHeight;
+    // The size, in canvas units, of the screen the layout was made for. When set, the scale never
+    // exceeds what fits it (the smaller of the width and height ratios), so a narrow or short screen
+    // shrinks the layout instead of cutting it off; a larger or wider one only adds room at the edges.
+    public Vector2 referenceSize;
 
-    internal static readonly List<Canvas> enabledCanvases = new List<Canvas>();
+    [NonSerialized] internal Drawables drawables;  // joined while it is on
+    [NonSerialized] internal int slot = -1;
 
     public float scale
     {
         get
         {
-            if (referenceHeight > 0f)
+            float s = referenceHeight > 0f ? Screen.height / referenceHeight : scaleFactor > 0f ? scaleFactor : 1f;
+            if (referenceSize.X > 0f && referenceSize.Y > 0f)
             {
-                return Screen.height / referenceHeight;
+                s = Math.Min(s, Math.Min(Screen.width / referenceSize.X, Screen.height / referenceSize.Y));
             }
-            return scaleFactor > 0f ? scaleFactor : 1f;
+            return s > 0f ? s : 1f;
         }
     }
 
@@ -45,6 +51,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => enabledCanvases.Add(this);
-    protected internal override void OnDisable() => enabledCanvases.Remove(this);
+    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void LeaveSystem() => World.Leave(ref drawables, this);
 }

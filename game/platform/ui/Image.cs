@@ -6,7 +6,7 @@ using System.Numerics;
 public sealed class Image : Behaviour
 {
     public Vector4 color = Vector4.One;
-    public TextureData sprite;
+    [Optional] public TextureData sprite; // none: a flat rectangle of the colour
     public bool raycastTarget = true;
     // Rounds a flat rectangle's corners, in canvas units; half the shorter side makes a pill or a circle.
     public float cornerRadius;

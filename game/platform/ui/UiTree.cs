@@ -40,12 +40,16 @@ internal sealed class UiTree
     private void GatherCanvases()
     {
         canvases.Clear();
-        var world = World.current;
-        var all = Canvas.enabledCanvases;
+        var drawables = Drawables.current;
+        if (drawables == null)
+        {
+            return; // no canvas is kept, so there is no interface to walk
+        }
+        var all = drawables.canvases;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.alive || !c.isActiveAndEnabled || c.gameObject.world != world || !c.isRootCanvas)
+            if (!c.alive || !c.isActiveAndEnabled || !c.isRootCanvas)
             {
                 continue;
             }

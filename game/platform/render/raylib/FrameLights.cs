@@ -19,17 +19,18 @@ internal sealed class FrameLights
     public int pointCount;
     public Vector3 fogColor;
     public Vector4 fogParams;
+    public float exposure = 1f;
 
-    public void Gather(Vector3 cameraPosition)
+    public void Gather(SlotList<Light> lights, Vector3 cameraPosition)
     {
         Vector4 a = RenderSettings.ambientLight;
         ambient = new Vector3(a.X, a.Y, a.Z);
+        exposure = MathF.Max(RenderSettings.exposure, 0f);
         sunColor = Vector3.Zero;
         spotColor = Vector3.Zero;
         spotParams = new Vector4(1f, 1f, 1f, 0f);
         pointCount = 0;
         float bestSun = -1f, bestSpot = float.MaxValue;
-        List<Light> lights = RenderRegistry.lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light l = lights[i];

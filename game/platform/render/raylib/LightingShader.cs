@@ -3,7 +3,10 @@ using System.Numerics;
 using Raylib_cs;
 
 // The one shader of every mesh: ambient, one directional light, the flashlight's cone, a few point
-// lights and distance fog, all per pixel. Uniforms are in GL space (see GlSpace).
+// lights and distance fog, all per pixel. The lit colour is scaled by the exposure and bent by the
+// tone curve (ToneCurve), so strong light shows a surface's texture and shading rather than flat
+// white; what a surface gives off by itself and the fog come after it.
+// Uniforms are in GL space (see GlSpace).
 internal sealed class LightingShader
 {
     public const int maxPointLights = 4;
@@ -31,14 +34,14 @@ void main()
 }
 ";
 
-    private const string fragmentSource = @"#version 330
+    private static readonly string fragmentSource = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec4 materialFlags;   // x lit, y transparent
+uniform vec4 materialFlags;   // x lit, y transparent, z fades toward its outline, w adds its light
 uniform vec3 emission;
 uniform vec3 ambient;
 uniform vec3 sunDirection;    // the way its light travels
@@ -53,7 +56,10 @@ uniform int pointCount;
 uniform vec3 viewPosition;
 uniform vec3 fogColor;
 uniform vec4 fogParams;       // mode (0 off, 1 linear, 2 exp, 3 exp squared), start, end, density
+uniform float exposure;
 out vec4 finalColor;
+
+" + ToneCurve.Glsl() + @"
 
 float Falloff(float d, float range)
 {
@@ -82,7 +88,7 @@ void main()
             float dp = length(tp);
             light += pointColor[i] * (max(dot(n, tp / max(dp, 0.0001)), 0.0) * Falloff(dp, pointPositionRange[i].w));
         }
-        color *= light;
+        color = ToneMap(color * light * exposure);
     }
     color += emission;
     float dist = length(viewPosition - fragPosition);
@@ -90,13 +96,22 @@ void main()
     if (fogParams.x > 2.5) { float k = fogParams.w * dist; fog = 1.0 - exp(-k * k); }
     else if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.w * dist);
     else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-    finalColor = vec4(mix(color, fogColor, fog), materialFlags.y > 0.5 ? base.a : 1.0);
+    float alpha = materialFlags.y > 0.5 ? base.a : 1.0;
+    if (materialFlags.z > 0.5)
+    {
+        vec3 toEye = normalize(viewPosition - fragPosition);
+        float facing = abs(dot(normalize(fragNormal), toEye));
+        alpha *= facing * facing;
+    }
+    // added light thins out in fog; a surface takes the fog's colour
+    if (materialFlags.w > 0.5) finalColor = vec4(color, alpha * (1.0 - fog));
+    else finalColor = vec4(mix(color, fogColor, fog), alpha);
 }
 ";
 
     public Shader shader;
     private int locFlags, locEmission, locUvScale, locAmbient, locSunDir, locSunColor, locSpotPos, locSpotDir,
-        locSpotColor, locSpotParams, locPointPos, locPointColor, locPointCount, locViewPos, locFogColor, locFogParams;
+        locSpotColor, locSpotParams, locPointPos, locPointColor, locPointCount, locViewPos, locFogColor, locFogParams, locExposure;
     private Vector4 lastFlags = new Vector4(-1f);
     private Vector3 lastEmission = new Vector3(-1f);
     private Vector2 lastUvScale = new Vector2(-1f);
@@ -125,6 +140,7 @@ void main()
         locViewPos = Raylib.GetShaderLocation(shader, "viewPosition");
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        locExposure = Raylib.GetShaderLocation(shader, "exposure");
         return true;
     }
 
@@ -149,12 +165,13 @@ void main()
         Raylib.SetShaderValue(shader, locViewPos, viewPositionGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogColor, lights.fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogParams, lights.fogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locExposure, lights.exposure, ShaderUniformDataType.Float);
     }
 
     // Sends only what differs from the previous draw.
     public void SetMaterial(Material m)
     {
-        var flags = new Vector4(m.lit ? 1f : 0f, m.transparent ? 1f : 0f, 0f, 0f);
+        var flags = new Vector4(m.lit ? 1f : 0f, m.transparent ? 1f : 0f, m.rimFade ? 1f : 0f, m.additive && m.transparent ? 1f : 0f);
         if (flags != lastFlags)
         {
             Raylib.SetShaderValue(shader, locFlags, flags, ShaderUniformDataType.Vec4);

@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     private int opaqueCount;
     private bool ready;
     private bool failed;
+    private World warnedWorld;
 
     public RaylibRenderer()
     {
@@ -37,12 +38,17 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         if (!ready && !Init()) return;
         RenderStats.Clear();
         RaylibFrame.Begin();
+        var drawables = Drawables.current;
+        if (drawables == null)
+        {
+            WarnNoDrawables();
+        }
         Camera camera = Camera.main;
         if (camera != null)
         {
             Raylib.ClearBackground(ToColor(camera.backgroundColor));
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            DrawWorld(camera, h > 0 ? (float)w / h : 1f);
+            DrawWorld(drawables, camera, h > 0 ? (float)w / h : 1f);
         }
         RenderStats.cpuDrawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -62,12 +68,19 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         return true;
     }
 
-    private void DrawWorld(Camera camera, float aspect)
+    private void WarnNoDrawables()
+    {
+        if (warnedWorld == World.current) return;
+        warnedWorld = World.current;
+        Log.Warning("The renderer has nothing to draw: no Drawables system is installed.");
+    }
+
+    private void DrawWorld(Drawables drawables, Camera camera, float aspect)
     {
         Transform t = camera.transform;
         Vector3 eye = t.position, forward = t.forward, up = t.up;
         Frustum frustum = Frustum.FromView(eye, forward, up, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
-        lights.Gather(eye);
+        lights.Gather(drawables.lights, eye);
         lighting.SetFrame(lights, GlSpace.Point(eye));
 
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
@@ -75,7 +88,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         Raylib.BeginMode3D(view);
         sprites.Clear();
         opaqueCount = 0;
-        List<MeshRenderer> renderers = RenderRegistry.meshRenderers;
+        SlotList<MeshRenderer> renderers = drawables.meshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -98,7 +111,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             RenderStats.drawCalls++;
             RenderStats.triangles += 2;
         }
-        sprites.Draw(this, camera, frustum, lights);
+        sprites.Draw(this, drawables, camera, frustum, lights);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
     }
@@ -170,14 +183,16 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     protected internal override void OnSceneLoaded()
     {
         if (!ready || !Raylib.IsWindowReady()) return;
-        List<MeshRenderer> renderers = RenderRegistry.meshRenderers;
+        var drawables = Drawables.current;
+        if (drawables == null) return;
+        SlotList<MeshRenderer> renderers = drawables.meshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             cache.Mark(renderers[i].mesh);
             cache.Mark(renderers[i].material?.texture);
         }
-        for (int i = 0; i < RenderRegistry.billboards.Count; i++) cache.Mark(RenderRegistry.billboards[i].texture);
-        for (int i = 0; i < RenderRegistry.particleBursts.Count; i++) cache.Mark(RenderRegistry.particleBursts[i].texture);
+        for (int i = 0; i < drawables.billboards.Count; i++) cache.Mark(drawables.billboards[i].texture);
+        for (int i = 0; i < drawables.particleBursts.Count; i++) cache.Mark(drawables.particleBursts[i].texture);
         int gone = cache.Sweep();
         if (gone > 0) Log.Info("Renderer: unloaded " + gone + " meshes and textures the new scene does not use.");
     }

@@ -98,10 +98,10 @@ void main()
         count++;
     }
 
-    public void Draw(RaylibRenderer renderer, Camera camera, in Frustum frustum, FrameLights lights)
+    public void Draw(RaylibRenderer renderer, Drawables drawables, Camera camera, in Frustum frustum, FrameLights lights)
     {
         Vector3 eye = camera.transform.position;
-        List<Billboard> billboards = RenderRegistry.billboards;
+        SlotList<Billboard> billboards = drawables.billboards;
         for (int i = 0; i < billboards.Count; i++)
         {
             var b = billboards[i];
@@ -111,7 +111,7 @@ void main()
             if (!frustum.Intersects(new Bounds(p - new Vector3(r), p + new Vector3(r)))) continue;
             Push(new TransparentItem { billboard = b }, Vector3.Distance(p, eye));
         }
-        List<ParticleBurst> bursts = RenderRegistry.particleBursts;
+        SlotList<ParticleBurst> bursts = drawables.particleBursts;
         for (int i = 0; i < bursts.Count; i++)
         {
             var pb = bursts[i];
@@ -143,7 +143,10 @@ void main()
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
+                bool adds = item.renderer.material.additive;
+                if (adds) Rlgl.SetBlendMode(BlendMode.Additive);
                 renderer.DrawMeshRenderer(item.renderer, frustum);
+                if (adds) Rlgl.SetBlendMode(currentAdditive == 1 ? BlendMode.Additive : BlendMode.Alpha);
                 Rlgl.DisableBackfaceCulling();
             }
             else if (item.billboard != null)

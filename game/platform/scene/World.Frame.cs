@@ -1,0 +1,116 @@
+using System;
+using System.Collections.Generic;
+
+// One frame, in order. GameLoop.Frame calls RunFrame and then writes the preferences if they changed.
+public sealed partial class World
+{
+    internal void RunFrame(float realDelta)
+    {
+        clock.BeginFrame(realDelta);
+
+        RunSystems(FramePhase.Input);               // devices, pointer events, the navigator, ad callbacks
+        Walk(earlyList, CallbackKind.EarlyUpdate);  // what the input asks reaches this frame's steps
+        RunSystems(FramePhase.BeforePhysics);       // blended bodies back on their own poses
+        int steps = 0;
+        while (clock.TakeFixedStep(steps))
+        {
+            steps++;
+            clock.inFixedStep = true;
+            try
+            {
+                Walk(fixedList, CallbackKind.FixedUpdate);
+                RunSystems(FramePhase.PhysicsStep); // bodies move and collide, then trigger callbacks
+            }
+            finally
+            {
+                clock.inFixedStep = false;
+            }
+        }
+        RunSystems(FramePhase.AfterPhysics);        // blended bodies drawn between their last two steps
+        RunStarts();
+        Walk(updateList, CallbackKind.Update);
+        delayedCalls.RunDue();                      // Invoke(name, delay)
+        routines.RunWaiting();                      // routines waiting a frame or seconds
+        RunSystems(FramePhase.Animate);             // animators (clip events), then nav agents
+        Walk(lateList, CallbackKind.LateUpdate);
+        RunSystems(FramePhase.LateFrame);           // camera drivers; the navigator checks its focus
+        RunSystems(FramePhase.Render);              // 3D view, user interface, present (window only)
+        routines.RunEndOfFrame();
+        FlushDestroys();
+        if (requestedScene >= 0)
+        {
+            int index = requestedScene;
+            requestedScene = -1;
+            LoadNow(index);
+        }
+        RunSystems(FramePhase.FrameEnd);            // the mixer renders the frame's sound into its sink
+    }
+
+    private void RunStarts()
+    {
+        var list = startQueue;
+        startQueue = startSpare;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            b.startQueued = false;
+            if (b.destroyed || b.started || !b.isOn)
+            {
+                continue; // a disabled one is queued again when it is enabled
+            }
+            b.started = true;
+            Call(b, CallbackKind.Start);
+        }
+        list.Clear();
+        startSpare = list;
+    }
+
+    // Calls one per-frame callback on every started behaviour in the list that is still on. One
+    // enabled during the walk waits for the next walk; one disabled during it is not called.
+    private void Walk(SlotList<Behaviour> list, CallbackKind kind)
+    {
+        list.BeginWalk();
+        try
+        {
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b != null && b.started && b.isOn)
+                {
+                    Call(b, kind);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case FramePhase.Input: s.OnInput(); break;
+                    case FramePhase.BeforePhysics: s.OnBeforePhysics(); break;
+                    case FramePhase.PhysicsStep: s.OnPhysicsStep(); break;
+                    case FramePhase.AfterPhysics: s.OnAfterPhysics(); break;
+                    case FramePhase.Animate: s.OnAnimate(); break;
+                    case FramePhase.LateFrame: s.OnLateFrame(); break;
+                    case FramePhase.Render: s.OnRender(); break;
+                    case FramePhase.FrameEnd: s.OnFrameEnd(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error(s.GetType().Name + " failed: " + e);
+            }
+        }
+    }
+}
