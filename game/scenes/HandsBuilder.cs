@@ -172,7 +172,6 @@ public static class HandsBuilder
     {
         var metal = Material.Lit(new Vector4(0.1f, 0.1f, 0.11f, 1f), name: "TorchBody");
         var bezel = Material.Lit(new Vector4(0.5f, 0.52f, 0.55f, 1f), name: "TorchHead");
-        var rubber = Material.Lit(new Vector4(0.05f, 0.05f, 0.05f, 1f), name: "TorchSwitch");
         var lens = Material.Unlit(new Vector4(1f, 0.96f, 0.86f, 1f), name: "TorchLens");
         lens.emission = new Vector3(0.5f, 0.45f, 0.35f);
         var beam = new Material("TorchBeam")
@@ -190,7 +189,6 @@ public static class HandsBuilder
         var along = new Vector3(90f, 0f, 0f); // a cylinder stands on Y; laid along Z
         Models.Part("Body", torch, MeshBuilder.Cylinder(0.021f, 0.2f, 10), metal, new Vector3(0f, 0f, 0.03f), along);
         Models.Part("Head", torch, MeshBuilder.Cylinder(0.031f, 0.055f, 12), bezel, new Vector3(0f, 0f, torchReach - 0.03f), along);
-        Models.Part("Switch", torch, MeshBuilder.Box(new Vector3(0.012f, 0.01f, 0.022f)), rubber, new Vector3(0f, 0.024f, 0.08f), Vector3.Zero);
         var glass = Models.Part("Lens", torch, MeshBuilder.Cylinder(0.026f, 0.004f, 12), lens, new Vector3(0f, 0f, torchReach - 0.001f), along);
         // the light spilling round the bezel, seen from behind the torch
         var spill = glass.gameObject.AddComponent<Billboard>();

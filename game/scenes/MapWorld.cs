@@ -225,7 +225,7 @@ public static class MapWorld
     }
 
     // The tray of a ceiling tube: a shallow box with lips along its sides and caps at its ends,
-    // the tube hanging in its open underside.
+    // the tube hanging in its open underside and lighting it from below; one draw.
     private static void Fixture(Transform lamp, float ceiling, MapTheme theme)
     {
         var metal = new Material(theme.name + "-fixture") { color = new Vector4(0.5f, 0.51f, 0.49f, 1f), texture = GameContent.Texture(theme.ceilingTexture) };
@@ -243,22 +243,18 @@ public static class MapWorld
             tray.mesh = mesh;
             tray.material = metal;
         }
-        // the reflector behind the tube, unlit so the tube seems to light it
-        var back = new SceneObject("Reflector", lamp).AddComponent<MeshRenderer>();
-        back.transform.localPosition = new Vector3(0f, ceiling - 0.052f, 0f);
-        back.transform.localEulerAngles = new Vector3(180f, 0f, 0f);
-        back.mesh = MeshBuilder.Plane(1.06f, 0.3f);
-        back.material = new Material(theme.name + "-reflector") { lit = false, color = theme.lampColor * new Vector4(0.7f, 0.7f, 0.7f, 1f) };
     }
 
-    // Trees standing in the fog all round the map, and ground under them, so looking out between the
-    // last trunks shows more wood fading into the sky instead of the end of the world. Low trees of
-    // few faces, merged by the side of the map they stand on, so they cost a few draws.
+    // Woods standing in the fog all round the map, and ground under them, so looking out between the
+    // last trunks shows more wood fading into the sky instead of the end of the world. Far off in
+    // thick fog a tree is only its outline: each ring is a strip whose top edge is a row of crowns,
+    // two rings deep for a little depth as the player moves; a few hundred triangles in all, where
+    // trees of their own cost the renderer dear.
     private static void DistantWood(MapData map, MapTheme theme, Transform parent, Material ground)
     {
         var wood = new SceneObject("DistantWood", parent);
         var size = map.worldSize;
-        const float band = 20f, spacing = 4.5f, groundReach = 90f;
+        const float groundReach = 90f;
         // the ground: four strips round the map's floor
         var strips = new (Vector3 centre, Vector2 extent)[]
         {
@@ -281,41 +277,84 @@ public static class MapWorld
             };
         }
 
-        var bark = new Material(theme.name + "-far-trunks") { color = theme.wallTint, texture = GameContent.Texture(theme.wallTexture) };
-        var leaves = new Material(theme.name + "-far-leaves") { color = theme.leafTint, texture = GameContent.Texture(theme.wallTexture), uvScale = new Vector2(0.5f, 0.5f) };
-        var trunk = MeshBuilder.Cylinder(map.cellSize * 0.16f, map.wallHeight * 0.75f, 4);
-        var crown = MeshBuilder.Sphere(map.cellSize * 0.62f, 3, 6);
+        var leaves = new Material(theme.name + "-far-wood") { color = theme.leafTint, texture = GameContent.Texture(theme.wallTexture), uvScale = new Vector2(0.25f, 0.25f) };
         var rng = new XorShift32((uint)(map.width * 131 + map.height * 7) * 2654435761u + 5u);
-        // a side each: north, south, west, east
-        var trunks = new List<(Mesh, Matrix4x4)>[4];
-        var crowns = new List<(Mesh, Matrix4x4)>[4];
-        for (int i = 0; i < 4; i++)
+        int n = 0;
+        foreach (float offset in new[] { 12f, 26f })
         {
-            trunks[i] = new List<(Mesh, Matrix4x4)>();
-            crowns[i] = new List<(Mesh, Matrix4x4)>();
-        }
-        for (float z = -band; z < size.Y + band; z += spacing)
-        {
-            for (float x = -band; x < size.X + band; x += spacing)
+            var sides = TreeLine(size, offset, map.wallHeight, ref rng);
+            for (int i = 0; i < sides.Length; i++)
             {
-                var at = new Vector3(x + (rng.NextFloat() - 0.5f) * spacing * 0.8f, 0f, z + (rng.NextFloat() - 0.5f) * spacing * 0.8f);
-                float grow = 0.8f + 0.5f * rng.NextFloat();
-                // outside the map and clear of its own edge trees
-                if (at.X > -1.5f && at.X < size.X + 1.5f && at.Z > -1.5f && at.Z < size.Y + 1.5f)
-                {
-                    continue;
-                }
-                int side = at.Z >= size.Y ? 0 : at.Z < 0f ? 1 : at.X < 0f ? 2 : 3;
-                trunks[side].Add((trunk, Matrix4x4.CreateScale(1f, grow, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, map.wallHeight * 0.375f * grow, 0f))));
-                crowns[side].Add((crown, Matrix4x4.CreateScale(1.1f, 1.7f * grow, 1.1f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, map.wallHeight * 0.85f * grow, 0f))));
+                var obj = new SceneObject("FarWood-" + n++, wood.transform);
+                var r = obj.AddComponent<MeshRenderer>();
+                r.mesh = sides[i];
+                r.material = leaves;
             }
         }
-        int n = 0;
-        for (int i = 0; i < 4; i++)
+    }
+
+    // One ring of tree line `offset` metres out from the map's edge, a mesh per side (so the sides
+    // behind the view are culled), facing the map. Crowns stand one to three tree-heights tall
+    // above a solid wall of trunks and undergrowth.
+    private static Mesh[] TreeLine(Vector2 size, float offset, float treeHeight, ref XorShift32 rng)
+    {
+        float x0 = -offset, x1 = size.X + offset, z0 = -offset, z1 = size.Y + offset;
+        // each side from corner to corner, run so that the map is on its left: then its inward
+        // normal is the run turned left
+        var corners = new[] { new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1), new Vector3(x1, 0f, z0), new Vector3(x0, 0f, z0) };
+        var meshes = new Mesh[4];
+        for (int side = 0; side < 4; side++)
         {
-            n = AddMerged(wood.transform, "FarTrunks", n, trunks[i], bark);
-            n = AddMerged(wood.transform, "FarCrowns", n, crowns[i], leaves);
+            Vector3 from = corners[side], to = corners[(side + 1) % 4];
+            float length = Vector3.Distance(from, to);
+            Vector3 along = (to - from) / length;
+            var inward = new Vector3(along.Z, 0f, -along.X);
+            var positions = new List<Vector3>();
+            var uvs = new List<Vector2>();
+            var triangles = new List<int>();
+            int Vertex(Vector3 p, Vector2 uv)
+            {
+                positions.Add(p);
+                uvs.Add(uv);
+                return positions.Count - 1;
+            }
+            float s = 0f;
+            float valley = treeHeight * (0.8f + 0.3f * rng.NextFloat());
+            while (s < length - 0.01f)
+            {
+                float width = Math.Min(1.6f + 1.6f * rng.NextFloat(), length - s);
+                float top = treeHeight * (1.3f + 0.9f * rng.NextFloat());
+                float nextValley = treeHeight * (0.8f + 0.3f * rng.NextFloat());
+                // the outline of one crown: from the valley before it over its top to the next
+                var xs = new[] { 0f, 0.22f, 0.5f, 0.78f, 1f };
+                var ys = new[] { valley, top * 0.82f, top, top * 0.85f, nextValley };
+                int bottomLeft = Vertex(from + along * s, new Vector2(s, treeHeight * 3f));
+                int bottomRight = Vertex(from + along * (s + width), new Vector2(s + width, treeHeight * 3f));
+                int last = -1;
+                for (int k = xs.Length - 1; k >= 0; k--)
+                {
+                    float at = s + width * xs[k];
+                    int v = Vertex(from + along * at + new Vector3(0f, ys[k], 0f), new Vector2(at, treeHeight * 3f - ys[k]));
+                    triangles.Add(bottomLeft);
+                    triangles.Add(v);
+                    triangles.Add(last >= 0 ? last : bottomRight);
+                    last = v;
+                }
+                s += width;
+                valley = nextValley;
+            }
+            var mesh = new Mesh("TreeLine")
+            {
+                vertices = positions.ToArray(),
+                uv = uvs.ToArray(),
+                indices = triangles.ToArray(),
+            };
+            mesh.normals = new Vector3[mesh.vertices.Length];
+            Array.Fill(mesh.normals, inward);
+            mesh.MarkChanged();
+            meshes[side] = mesh;
         }
+        return meshes;
     }
 
     private static bool TouchesFloor(MapData map, int c, int r)

@@ -59,13 +59,13 @@ public class PlacesLookTests
         wood.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
         {
-            if (!r.gameObject.name.StartsWith("FarCrowns", StringComparison.Ordinal)) continue;
+            if (!r.gameObject.name.StartsWith("FarWood", StringComparison.Ordinal)) continue;
             trees++;
             var b = r.worldBounds;
             min = Vector3.Min(min, b.min);
             max = Vector3.Max(max, b.max);
         }
-        Assert.True(trees >= 4, "crowns in " + trees + " meshes");
+        Assert.True(trees >= 4, "tree lines in " + trees + " meshes");
         var floor = game.Find("World/Floor").GetComponent<MeshRenderer>().worldBounds;
         Assert.True(min.X < floor.min.X - 10f && max.X > floor.max.X + 10f, "west to east: " + min.X + ".." + max.X);
         Assert.True(min.Z < floor.min.Z - 10f && max.Z > floor.max.Z + 10f, "south to north: " + min.Z + ".." + max.Z);
