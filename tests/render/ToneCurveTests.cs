@@ -74,7 +74,8 @@ public class ToneCurveTests
         string glsl = ToneCurve.Glsl();
         Assert.Contains("vec3 ToneMap(vec3 lit)", glsl);
         Assert.Contains("m <= 0.6)", glsl);
-        Assert.Contains("over / 0.4)", glsl);
+        Assert.Contains("float spread = 0.4 + over;", glsl);
+        Assert.Contains("(0.6 * spread + over * 0.4) / (spread * m)", glsl);
         Assert.DoesNotContain(",", glsl.Replace("max(lit.r, max(lit.g, lit.b))", "").Replace("max(lit, vec3(0.0))", ""));
     }
 }

@@ -40,11 +40,13 @@ public static class ToneCurve
     {
         string k = knee.ToString("0.0######", CultureInfo.InvariantCulture);
         string range = (white - knee).ToString("0.0######", CultureInfo.InvariantCulture);
+        // above the knee f(m) / m = (k (r + o) + o r) / ((r + o) m), o = m - k: one division a pixel
         return "vec3 ToneMap(vec3 lit)\n{\n"
             + "    float m = max(lit.r, max(lit.g, lit.b));\n"
             + "    if (m <= " + k + ") return max(lit, vec3(0.0));\n"
             + "    float over = m - " + k + ";\n"
-            + "    return lit * ((" + k + " + over / (1.0 + over / " + range + ")) / m);\n"
+            + "    float spread = " + range + " + over;\n"
+            + "    return lit * ((" + k + " * spread + over * " + range + ") / (spread * m));\n"
             + "}\n";
     }
 }

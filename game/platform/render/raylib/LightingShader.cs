@@ -103,9 +103,8 @@ void main()
         float facing = abs(dot(normalize(fragNormal), toEye));
         alpha *= facing * facing;
     }
-    // added light thins out in fog; a surface takes the fog's colour
-    if (materialFlags.w > 0.5) finalColor = vec4(color, alpha * (1.0 - fog));
-    else finalColor = vec4(mix(color, fogColor, fog), alpha);
+    // a surface takes the fog's colour; added light thins out in it to nothing
+    finalColor = vec4(mix(color, fogColor * (1.0 - materialFlags.w), fog), alpha);
 }
 ";
 
