@@ -83,6 +83,7 @@ public static class MonsterBenchProgram
         using (var loop = new GameLoop(new SceneBuilder[] { yard }, new GameLoopSettings { logToStdErr = true }))
         {
             loop.AddSystem(new AnimationSystem());
+            loop.AddSystem(new Drawables());
             loop.AddSystem(new RaylibRenderer());
             loop.AddSystem(presenter);
             loop.LoadScene(0);
