@@ -112,6 +112,9 @@ public class BadScriptLinesTests
     [InlineData("invoke \"Bo\u202Ex\" Links OnTerm", 1, "no object 'Bo\\u202Ex'")]
     [InlineData("tap \"No\tWhere\"", 1, "no object 'No\\tWhere'")]
     [InlineData("wait 0.1\nrelease", 2, "release: nothing is pressed")]
+    [InlineData("tap \"\"", 1, "no object ''")]
+    [InlineData("click //Box/", 1, "no object '//Box/'")]
+    [InlineData("press Box", 1, "'Box' is not visible")]
     public void ALineOnlyTheRunningGameCanJudgeStopsTheRunWithItsLine(string script, int line, string says)
     {
         using var game = Stage();
