@@ -37,6 +37,9 @@ public sealed class CommandLine
     public bool vsync = true;
     public bool help;
 
+    // How much of a path a message quotes.
+    public const int pathLength = 400;
+
     public static CommandLine Parse(string[] args, out string error)
     {
         var o = new CommandLine();
@@ -74,20 +77,21 @@ public sealed class CommandLine
                     break;
                 case "--script":
                     if (!NeedValue()) { error = "--script needs a file"; return null; }
-                    if (!File.Exists(value)) { error = "--script: no such file " + value; return null; }
+                    if (!File.Exists(value)) { error = "--script: no such file " + Printable.Of(value, pathLength); return null; }
                     o.script = value;
                     break;
                 case "--data-dir":
-                    if (!NeedValue()) { error = "--data-dir needs a folder"; return null; }
+                    // an empty name would quietly fall back on the player's own data folder
+                    if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
                     o.dataDir = value;
                     break;
                 case "--audio-out":
-                    if (!NeedValue()) { error = "--audio-out needs a file"; return null; }
+                    if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--audio-out needs a file"; return null; }
                     o.audioOut = value;
                     break;
                 case "--lang":
                     if (!NeedValue()) { error = "--lang needs a culture code"; return null; }
-                    if (!KnownCulture(value)) { error = "--lang: unknown culture " + value; return null; }
+                    if (!KnownCulture(value)) { error = "--lang: unknown culture " + Printable.Of(value); return null; }
                     o.lang = value;
                     break;
                 case "--seed":
@@ -106,7 +110,7 @@ public sealed class CommandLine
                     if (!NeedValue() || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.height) || o.height < 240 || o.height > 4320) { error = "--height needs a whole number of pixels from 240 to 4320"; return null; }
                     break;
                 default:
-                    error = "unknown option " + a;
+                    error = "unknown option " + Printable.Of(a);
                     return null;
             }
         }
@@ -120,9 +124,9 @@ public sealed class CommandLine
             var c = CultureInfo.GetCultureInfo(code, true);
             return c != null;
         }
-        catch (CultureNotFoundException)
+        catch (ArgumentException)
         {
-            return false;
+            return false; // CultureNotFoundException among them
         }
     }
 }

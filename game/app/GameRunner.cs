@@ -10,6 +10,9 @@ public static class GameRunner
     public const int exitScriptError = 3;
     public const int exitNoWindow = 4;
 
+    // Far more than any script needs; a file larger than this is not read at all.
+    public const long maxScriptBytes = 1 << 20;
+
     public static int Run(string[] args)
     {
         var options = CommandLine.Parse(args, out string error);
@@ -25,15 +28,23 @@ public static class GameRunner
             return 0;
         }
         List<ScriptCommand> commands = null;
+        string scriptName = options.script == null ? null : Printable.Of(options.script, CommandLine.pathLength);
         if (options.script != null)
         {
+            string text = ReadScript(options.script, out string problem);
+            if (text == null)
+            {
+                Console.Error.WriteLine("Chasefall: --script " + scriptName + ": " + problem);
+                Console.Error.WriteLine(CommandLine.usage);
+                return exitBadOptions;
+            }
             try
             {
-                commands = ScriptParser.Parse(File.ReadAllText(options.script));
+                commands = ScriptParser.Parse(text);
             }
             catch (ScriptError e)
             {
-                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                Console.Error.WriteLine(scriptName + ":" + e.line + ": " + e.Message);
                 return exitScriptError;
             }
         }
@@ -55,6 +66,11 @@ public static class GameRunner
         Screen.height = options.height;
 
         bool window = !options.headless;
+        if (commands != null || !window)
+        {
+            // nobody is at the screen to read a page the run would open: say what it would have been
+            Browser.opener = Browser.Withhold;
+        }
         IAudioSink file = null;
         if (options.audioOut != null)
         {
@@ -64,7 +80,7 @@ public static class GameRunner
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("Chasefall: --audio-out " + options.audioOut + ": " + PathProblem.Explain(options.audioOut, e, wantFolder: false));
+                Console.Error.WriteLine("Chasefall: --audio-out " + Printable.Of(options.audioOut, CommandLine.pathLength) + ": " + PathProblem.Explain(options.audioOut, e, wantFolder: false));
                 Console.Error.WriteLine(CommandLine.usage);
                 return exitBadOptions;
             }
@@ -112,7 +128,7 @@ public static class GameRunner
             }
             catch (ScriptError e)
             {
-                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                Console.Error.WriteLine(scriptName + ":" + e.line + ": " + e.Message);
                 return exitScriptError;
             }
             return 0;
@@ -127,9 +143,41 @@ public static class GameRunner
         }
     }
 
+    // The script's text, or null and why it cannot be read.
+    private static string ReadScript(string path, out string problem)
+    {
+        problem = null;
+        try
+        {
+            // read in pieces up to the limit: a device or a pipe says no length of its own
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new MemoryStream();
+            var piece = new byte[64 * 1024];
+            int n;
+            while ((n = stream.Read(piece, 0, piece.Length)) > 0)
+            {
+                bytes.Write(piece, 0, n);
+                if (bytes.Length > maxScriptBytes)
+                {
+                    problem = "larger than " + (maxScriptBytes >> 20).ToString(CultureInfo.InvariantCulture) + " MiB, the most a script may be";
+                    return null;
+                }
+            }
+            bytes.Position = 0;
+            using var reader = new StreamReader(bytes); // UTF-8, or what its byte-order mark says
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException || e is NotSupportedException)
+        {
+            problem = e is UnauthorizedAccessException ? "no permission to read it" : "cannot be read: " + Printable.Of(e.Message, CommandLine.pathLength);
+            return null;
+        }
+    }
+
     // Says which setting chose the folder, so the player knows what to change.
     private static void ReportDataFolder(CommandLine options, string dataDir, string problem)
     {
+        dataDir = Printable.Of(dataDir, CommandLine.pathLength);
         if (!string.IsNullOrEmpty(options.dataDir))
         {
             Console.Error.WriteLine("Chasefall: --data-dir " + dataDir + ": " + problem);

@@ -58,7 +58,7 @@ public static class MapFile
                     map.name = value;
                     break;
                 case "theme":
-                    if (!themes.Contains(value)) throw new MapError(file, ln, valueCol, "unknown theme '" + value + "' (known: " + string.Join(", ", themes) + ")");
+                    if (!themes.Contains(value)) throw new MapError(file, ln, valueCol, "unknown theme '" + Printable.Of(value) + "' (known: " + string.Join(", ", themes) + ")");
                     map.theme = value;
                     break;
                 case "sky":
@@ -96,7 +96,7 @@ public static class MapFile
                         }
                         if (stayKinds.ContainsKey(letter))
                         {
-                            throw new MapError(file, ln, Col(raw, line) + 5, "stay point '" + letter + "' is declared twice");
+                            throw new MapError(file, ln, Col(raw, line) + 5, "stay point '" + Printable.Of(letter.ToString()) + "' is declared twice");
                         }
                         var words = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                         if (words.Length != 2 || (words[0] != "normal" && words[0] != "big"))
@@ -106,7 +106,7 @@ public static class MapFile
                         stayKinds[letter] = (words[0] == "big", NonNegative(file, ln, valueCol, words[1], "the wait"));
                         break;
                     }
-                    throw new MapError(file, ln, Col(raw, line), "unknown key '" + key + "'");
+                    throw new MapError(file, ln, Col(raw, line), "unknown key '" + Printable.Of(key) + "'");
             }
         }
 
@@ -169,7 +169,7 @@ public static class MapFile
                     default:
                         if (!stayKinds.TryGetValue(ch, out var kind))
                         {
-                            throw new MapError(file, ln, c + 1, "unknown cell '" + ch + "'");
+                            throw new MapError(file, ln, c + 1, "unknown cell '" + Printable.Of(ch.ToString()) + "'");
                         }
                         map.stays.Add(new MapStay { cell = p, letter = ch, big = kind.big, wait = kind.wait });
                         break;

@@ -18,6 +18,7 @@ public static class DesktopHost
             return false;
         }
         options ??= new HostOptions();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(options.raylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
