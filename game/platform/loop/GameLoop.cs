@@ -9,6 +9,9 @@ public sealed class GameLoop : IDisposable
     public readonly World world;
     public readonly GameLoopSettings settings;
     public readonly PreferencesStore prefs;
+    // Another copy of the game holds the data folder: this one saves no preferences.
+    public readonly bool dataFolderInUse;
+    private readonly FileStream folderLock;
     private bool disposed;
 
     public GameLoop(IReadOnlyList<SceneBuilder> scenes, GameLoopSettings settings = null)
@@ -26,12 +29,21 @@ public sealed class GameLoop : IDisposable
             Directory.CreateDirectory(this.settings.dataDir);
             Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             prefsPath = Path.Combine(this.settings.dataDir, DataFolder.prefsFileName);
+            folderLock = DataFolder.Lock(this.settings.dataDir, out dataFolderInUse);
+            if (dataFolderInUse)
+            {
+                Log.Warning("Another copy of the game is using the data folder " + this.settings.dataDir
+                    + "; this one starts from what is saved there but saves nothing.");
+            }
         }
         world = new World();
         World.current = world;
         world.buildList.AddRange(scenes);
-        prefs = new PreferencesStore(prefsPath);
+        prefs = new PreferencesStore(prefsPath, readOnly: dataFolderInUse);
         Prefs.current = prefs;
+        var clock = world.clock;
+        prefs.clock = () => clock.unscaledTime;
+        Log.clock = prefs.clock;
         Random.InitState(this.settings.seed);
     }
 
@@ -59,6 +71,7 @@ public sealed class GameLoop : IDisposable
         MakeCurrent();
         world.RunFrame(realDelta);
         prefs.Save();
+        Log.Tick();
     }
 
     public void Frames(int count)
@@ -106,5 +119,7 @@ public sealed class GameLoop : IDisposable
             Prefs.current = null;
         }
         Log.CloseFile();
+        Log.UseWallClock();
+        folderLock?.Dispose();
     }
 }
