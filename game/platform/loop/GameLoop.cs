@@ -27,13 +27,17 @@ public sealed class GameLoop : IDisposable
         if (!string.IsNullOrEmpty(this.settings.dataDir))
         {
             Directory.CreateDirectory(this.settings.dataDir);
-            Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             prefsPath = Path.Combine(this.settings.dataDir, DataFolder.prefsFileName);
             folderLock = DataFolder.Lock(this.settings.dataDir, out dataFolderInUse);
             if (dataFolderInUse)
             {
+                // the log file is the owner's too: two writers would write over each other's lines
                 Log.Warning("Another copy of the game is using the data folder " + this.settings.dataDir
-                    + "; this one starts from what is saved there but saves nothing.");
+                    + "; this one starts from what is saved there, saves nothing and keeps no log file.");
+            }
+            else
+            {
+                Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             }
         }
         world = new World();
@@ -108,7 +112,11 @@ public sealed class GameLoop : IDisposable
         }
         MakeCurrent();
         world.Shutdown();
-        prefs.Save();
+        // quitting does not wait out the retry delay of a failing save
+        if (prefs.dirty)
+        {
+            prefs.SaveNow();
+        }
         disposed = true;
         if (World.current == world)
         {
