@@ -141,6 +141,13 @@ public class PreferencesAcrossProcessesTests : IDisposable
         var others = Directory.GetFiles(dir).Select(Path.GetFileName)
             .Except(new[] { DataFolder.lockFileName, DataFolder.logFileName, DataFolder.prefsFileName }).ToList();
         Assert.True(others.Count <= 1 && others.All(n => n.EndsWith(".tmp", StringComparison.Ordinal)), string.Join(", ", others));
+
+        // and the next start clears what the kill left, keeping the values
+        var (code, output) = RunGame("--headless", "--data-dir", dir, "--seconds", "0.2");
+        Assert.True(code == 0, output);
+        Assert.Equal(new[] { DataFolder.lockFileName, DataFolder.logFileName, DataFolder.prefsFileName },
+            Directory.GetFiles(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(last, SensitivityIn(File.ReadAllBytes(PrefsPath)));
     }
 
     [Fact]

@@ -251,11 +251,15 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(5, new PreferencesStore(path).GetInt("Coin"));
     }
 
-    // Only temporary files of our own naming, and only ones older than any save could take, go.
+    // Only temporary files of our own naming go, and only ones older than any save could take or
+    // named after a process that is not running.
     [Theory]
     [InlineData("prefs.json.tmp", 10, true)]
     [InlineData("prefs.json.4242-7.tmp", 10, true)]
-    [InlineData("prefs.json.4242-7.tmp", 0, false)]
+    [InlineData("prefs.json.2147483647-7.tmp", 0, true)]   // its writer is not running
+    [InlineData("prefs.json.{self}-7.tmp", 0, false)]       // this process may be saving it
+    [InlineData("prefs.json.{self}-7.tmp", 10, true)]
+    [InlineData("prefs.json.tmp", 0, false)]
     [InlineData("prefs.json.1-123456.tmp", 2, true)]
     [InlineData("prefs.json.corrupt-1", 10, false)]
     [InlineData("prefs.json.backup.tmp", 10, false)]
@@ -271,7 +275,7 @@ public class PreferencesStoreTests : IDisposable
         before.SetInt("Coin", 9);
         before.Save();
         byte[] saved = File.ReadAllBytes(path);
-        string left = Path.Combine(Path.GetDirectoryName(path), name);
+        string left = Path.Combine(Path.GetDirectoryName(path), name.Replace("{self}", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         File.WriteAllText(left, "{\"version\":1,\"val");
         File.SetLastWriteTimeUtc(left, DateTime.UtcNow.AddMinutes(-minutesOld));
 

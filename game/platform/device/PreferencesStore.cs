@@ -29,7 +29,8 @@ public class PreferencesStore
     public const double firstRetryDelay = 1.0;
     public const double longestRetryDelay = 60.0;
 
-    // A save takes milliseconds; a temporary file this old belongs to a copy that was killed.
+    // A save takes milliseconds; a temporary file this old, or one named after a process that is not
+    // running, belongs to a copy that was killed.
     public static readonly TimeSpan staleTemporaryAge = TimeSpan.FromMinutes(1);
 
     private const string temporarySuffix = ".tmp";
@@ -157,6 +158,28 @@ public class PreferencesStore
         return dash > 0 && dash < middle.Length - 1 && AllDigits(middle.Slice(0, dash)) && AllDigits(middle.Slice(dash + 1));
     }
 
+    // The process id in a temporary name: a process by that id that is not running cannot be in the
+    // middle of that save. One that is may be another program that got the id since; age decides then.
+    private static bool WriterMayBeRunning(string fileName, string prefsFileName)
+    {
+        string middle = fileName.Substring(prefsFileName.Length + 1);
+        int dash = middle.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(middle.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false; // no such process
+        }
+        catch (Exception e) when (e is InvalidOperationException || e is System.ComponentModel.Win32Exception || e is NotSupportedException)
+        {
+            return true;
+        }
+    }
+
     private static bool AllDigits(ReadOnlySpan<char> s)
     {
         foreach (char c in s)
@@ -177,7 +200,7 @@ public class PreferencesStore
                 if (!IsTemporaryName(Path.GetFileName(path), name)) continue;
                 try
                 {
-                    if (File.GetLastWriteTimeUtc(path) >= before) continue;
+                    if (File.GetLastWriteTimeUtc(path) >= before && WriterMayBeRunning(Path.GetFileName(path), name)) continue;
                     File.Delete(path);
                     Log.Info("Removed " + path + ", left by a save that never finished.");
                 }
