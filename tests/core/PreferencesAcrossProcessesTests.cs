@@ -69,7 +69,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         // far longer than the second copy runs: it is killed once the second is done
-        string firstScript = SliderScript("first", 100, 20000);
+        string firstScript = SliderScript("first", 100, 15000); // under the 1 MiB a script may hold
         string secondScript = SliderScript("second", 50000, 300);
         int reads = 0;
         var bad = new ConcurrentQueue<string>();
