@@ -14,7 +14,8 @@ public static class CardPictures
         {
             for (int c = 0; c < map.width; c++)
             {
-                var colour = map.cells[c, r] == MapCell.Wall ? wall : map.cells[c, r] == MapCell.Floor ? floor : new Vector4(0f, 0f, 0f, 0f);
+                var cell = map.cells[c, r];
+                var colour = cell == MapCell.Wall ? wall : cell == MapCell.Floor ? floor : cell == MapCell.Prop ? Vector4.Lerp(floor, wall, 0.6f) : new Vector4(0f, 0f, 0f, 0f);
                 // y runs up, and the map's row 0 is its north edge: the picture's top
                 Fill(t, c * px, (map.height - 1 - r) * px, px, px, colour);
             }
@@ -27,7 +28,10 @@ public static class CardPictures
         {
             Dot(t, map, l, px, 1.6f, new Vector4(1f, 0.85f, 0.45f, 1f));
         }
-        Dot(t, map, map.playerStart, px, 2.4f, new Vector4(0.3f, 0.9f, 0.4f, 1f));
+        foreach (var start in map.playerStarts)
+        {
+            Dot(t, map, start, px, 2.4f, new Vector4(0.3f, 0.9f, 0.4f, 1f));
+        }
         t.repeat = false;
         t.filter = TextureFilterMode.Point;
         return t;

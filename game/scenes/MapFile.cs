@@ -15,6 +15,8 @@ public static class MapFile
     public const char coin = 'c';
     public const char lose = 'x';
     public const char throwTarget = 'T';
+    public const char pillar = 'o';
+    public const char lowProp = '=';
 
     private const string legendLetters = "PLcxT";
 
@@ -141,6 +143,13 @@ public static class MapFile
                 char ch = c < row.Length ? row[c] : nothing; // trailing spaces may have been trimmed
                 var p = new MapPoint(c, r);
                 map.cells[c, r] = ch == wall ? MapCell.Wall : ch == nothing ? MapCell.Void : MapCell.Floor;
+                // a file that declares 'o' as a stay point keeps it as one
+                if (ch == lowProp || (ch == pillar && !stayKinds.ContainsKey(ch)))
+                {
+                    map.cells[c, r] = MapCell.Prop;
+                    map.props.Add(new MapProp(p, ch == pillar ? MapPropKind.Pillar : MapPropKind.Low));
+                    continue;
+                }
                 switch (ch)
                 {
                     case wall:
@@ -148,9 +157,9 @@ public static class MapFile
                     case nothing:
                         break;
                     case player:
-                        if (sawPlayer) throw new MapError(file, ln, c + 1, "a second player start");
+                        if (!sawPlayer) map.playerStart = p;
                         sawPlayer = true;
-                        map.playerStart = p;
+                        map.playerStarts.Add(p);
                         break;
                     case throwTarget:
                         if (sawTarget) throw new MapError(file, ln, c + 1, "a second throw landing area");
@@ -184,13 +193,13 @@ public static class MapFile
         {
             for (int c = 0; c < map.width; c++)
             {
-                if (map.cells[c, r] != MapCell.Floor)
+                if (map.cells[c, r] != MapCell.Floor && map.cells[c, r] != MapCell.Prop)
                 {
                     continue;
                 }
                 if (Open(map, c - 1, r) || Open(map, c + 1, r) || Open(map, c, r - 1) || Open(map, c, r + 1))
                 {
-                    throw new MapError(file, gridLine + r + 1, c + 1, "floor open to the outside: wall it in");
+                    throw new MapError(file, gridLine + r + 1, c + 1, (map.cells[c, r] == MapCell.Prop ? "a prop" : "floor") + " open to the outside: wall it in");
                 }
             }
         }

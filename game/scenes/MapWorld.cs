@@ -19,6 +19,7 @@ public static class MapWorld
         // the failing lamp, and which of the lamp points get it
         public SceneObject flickerLampModel;
         public readonly List<int> flickerLamps = new List<int>();
+        public MapPoint playerStartCell;
         public Vector3 playerStart;
         public float playerYaw;
     }
@@ -123,8 +124,12 @@ public static class MapWorld
         target.transform.position = map.CellCentre(map.throwTarget);
         target.AddComponent<ThrowTarget>().radius = map.throwRadius;
 
-        built.playerStart = map.CellCentre(map.playerStart);
-        built.playerYaw = OpenestDirection(map, map.playerStart);
+        // with several starts each run starts at one of them; with one the random source is left
+        // alone, so a seed replays a one-start map's chase as it always did
+        var start = map.playerStarts.Count > 1 ? map.playerStarts[Random.Range(0, map.playerStarts.Count)] : map.playerStart;
+        built.playerStartCell = start;
+        built.playerStart = map.CellCentre(start);
+        built.playerYaw = OpenestDirection(map, start);
         return built;
     }
 
