@@ -6,6 +6,7 @@ using System.Numerics;
 public sealed class MapData
 {
     public string file;
+    public int firstRowLine; // the file's line of the grid's row 0, for pointing at a cell
     public string name;
     public string theme;
     public bool openSky;

@@ -129,6 +129,9 @@ public class SceneListTests : IDisposable
 
         var scenes = SceneList.Build();
         Assert.Equal(new[] { "Startup", "Also Good", "Good" }, scenes.ConvertAll(s => s.name));
+        // the refusal is told once the game is up, so it reaches the log the game keeps
+        using var game = new TestGame(scenes);
+        game.Load(0);
         Assert.Contains(Log.TakeRecent(), l => l.Contains("maps/01-broken.map:7:4: unknown cell '?'"));
     }
 }
