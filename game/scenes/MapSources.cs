@@ -39,6 +39,10 @@ public static class MapSources
         return found;
     }
 
+    // A map file's text from its bytes: bytes that are not UTF-8 come out as U+FFFD, which the
+    // reader reports where it stands.
+    public static string Decode(byte[] bytes, int count) => new UTF8Encoding(false, false).GetString(bytes, 0, count);
+
     // The text of a map file, or null with the reason it cannot be had.
     public static string Read(string path, out string problem)
     {
@@ -83,8 +87,7 @@ public static class MapSources
                 problem = "the file is more than " + largestFile + " bytes; a map file is at most that";
                 return null;
             }
-            // bytes that are not UTF-8 come out as U+FFFD, which the reader reports where it stands
-            return new UTF8Encoding(false, false).GetString(buffer, 0, total);
+            return Decode(buffer, total);
         }
         catch (UnauthorizedAccessException)
         {
