@@ -66,6 +66,27 @@ public class MapCheckerTests : IDisposable
         }
     }
 
+    // The maps the player's guide and the format page show pass the check as they are written.
+    [Theory]
+    [InlineData("README.md")]
+    [InlineData("game/maps/README.md")]
+    public void TheGuidesExamplesAreGoodMaps(string guide)
+    {
+        string repo = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(repo, "Chasefall.sln")))
+        {
+            repo = Path.GetDirectoryName(repo) ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+        }
+        string text = File.ReadAllText(Path.Combine(repo, guide));
+        var examples = System.Text.RegularExpressions.Regex.Matches(text, "```\n(name: [^`]*)```").Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(examples);
+        foreach (var example in examples)
+        {
+            string said = Check(Write("example.map", example), out bool clean);
+            Assert.True(clean, said);
+        }
+    }
+
     [Fact]
     public void AnOpenFieldIsWarnedOf()
     {
