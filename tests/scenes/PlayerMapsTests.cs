@@ -76,6 +76,21 @@ public class PlayerMapsTests : IDisposable
         var map = MapFile.Parse("cellar.map", mine, MapTheme.all.Keys);
         var at = PlayerController.existing.transform.position;
         Assert.Contains(map.playerStarts, p => Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(map.CellCentre(p).X, map.CellCentre(p).Z)) < 0.5f);
+
+        // its pillar and its table stand in the world as high as they are drawn, lower than the walls
+        var walls = PhysicsWorld.current.walls;
+        var pillar = map.CellCentre(map.props.Find(p => p.kind == MapPropKind.Pillar).cell);
+        var table = map.CellCentre(map.props.Find(p => p.kind == MapPropKind.Low).cell);
+        Assert.True(walls.IsSolidAt(pillar + new Vector3(0f, 2f, 0f)));
+        Assert.False(walls.IsSolidAt(pillar + new Vector3(0f, 2.4f, 0f)));
+        Assert.True(walls.IsSolidAt(table + new Vector3(0f, 0.8f, 0f)));
+        Assert.False(walls.IsSolidAt(table + new Vector3(0f, 1.2f, 0f)));
+        Assert.True(walls.IsSolidAt(map.CellCentre(0, 0) + new Vector3(0f, 2.8f, 0f)));
+        var holder = game.Find("World/Walls").transform;
+        var drawn = Enumerable.Range(0, holder.childCount).Select(holder.GetChild).Where(t => t.name.StartsWith("Props-", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(drawn);
+        float top = drawn.Max(t => t.GetComponent<MeshRenderer>().mesh.bounds.max.Y);
+        Assert.Equal(MapData.pillarHeight, top, 3);
     }
 
     [Fact]
