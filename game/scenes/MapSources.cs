@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using System.Threading.Tasks;
 
 // Finds map files in a folder and reads them without trusting what is there: a folder named like a
 // map, a link to nothing, a file the game may not read or one far too big each give a problem to
@@ -39,6 +40,27 @@ public static class MapSources
         return found;
     }
 
+    private const int emptyFileWait = 2;
+
+    // Reads at most the cap, whatever the file said its length was.
+    private static string Capped(string path, out string problem)
+    {
+        problem = null;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[largestFile + 1];
+        int total = 0, n;
+        while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += n;
+        }
+        if (total > largestFile)
+        {
+            problem = "the file is more than " + largestFile + " bytes; a map file is at most that";
+            return null;
+        }
+        return Decode(buffer, total);
+    }
+
     // A map file's text from its bytes: bytes that are not UTF-8 come out as U+FFFD, which the
     // reader reports where it stands.
     public static string Decode(byte[] bytes, int count) => new UTF8Encoding(false, false).GetString(bytes, 0, count);
@@ -69,25 +91,29 @@ public static class MapSources
                 problem = "the file is not there";
                 return null;
             }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.CanSeek && stream.Length > largestFile)
+            if (info.Length > largestFile)
             {
-                problem = "the file is " + stream.Length + " bytes; a map file is at most " + largestFile + " bytes";
+                problem = "the file is " + info.Length + " bytes; a map file is at most " + largestFile + " bytes";
                 return null;
             }
-            // read no more than the cap whatever the file says its length is
-            var buffer = new byte[largestFile + 1];
-            int total = 0, n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            if (info.Length > 0)
             {
-                total += n;
+                return Capped(path, out problem);
             }
-            if (total > largestFile)
+            // what says it is empty may be a pipe or a device, whose opening or reading can wait
+            // for ever: it gets a moment, then it is given up
+            var reading = Task.Run(() => (Capped(path, out string why), why));
+            if (!reading.Wait(TimeSpan.FromSeconds(emptyFileWait)))
             {
-                problem = "the file is more than " + largestFile + " bytes; a map file is at most that";
+                problem = "it gave nothing to read within " + emptyFileWait + " s (a pipe or a device, not a map file)";
                 return null;
             }
-            return Decode(buffer, total);
+            problem = reading.Result.why;
+            return reading.Result.Item1;
+        }
+        catch (AggregateException e) when (e.InnerException is IOException || e.InnerException is UnauthorizedAccessException)
+        {
+            problem = e.InnerException is UnauthorizedAccessException ? "no permission to read it" : "it cannot be read (" + MapProblem.Quote(e.InnerException.Message, 80) + ")";
         }
         catch (UnauthorizedAccessException)
         {

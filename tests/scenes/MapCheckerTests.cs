@@ -139,6 +139,7 @@ public class MapCheckerTests : IDisposable
     [InlineData("too big", "a map file is at most 1048576 bytes")]
     [InlineData("no permission", "no permission to read it")]
     [InlineData("not text", "is not a map cell")]
+    [InlineData("a pipe", "a pipe or a device, not a map file")]
     public void AFileThatCannotBeReadIsAMistakeToo(string kind, string says)
     {
         string path = MakeUnreadable(dir, kind);
@@ -190,12 +191,21 @@ public class MapCheckerTests : IDisposable
                 {
                 }
                 break;
+            case "a pipe":
+                if (OperatingSystem.IsWindows() || mkfifo(path, 0x1b6) != 0)
+                {
+                    return null;
+                }
+                break;
             case "not text":
                 File.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(good.Replace("#P...#", "#P\u0001..#")).Concat(new byte[] { 0xff, 0xfe, 0 }).ToArray());
                 break;
         }
         return path;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     // The check and the picture from the command line, as a map maker runs them.
     [Fact]

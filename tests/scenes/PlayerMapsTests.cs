@@ -89,7 +89,7 @@ public class PlayerMapsTests : IDisposable
         var holder = game.Find("World/Walls").transform;
         var drawn = Enumerable.Range(0, holder.childCount).Select(holder.GetChild).Where(t => t.name.StartsWith("Props-", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(drawn);
-        float top = drawn.Max(t => t.GetComponent<MeshRenderer>().mesh.bounds.max.Y);
+        float top = drawn.Max(t => t.gameObject.GetComponent<MeshRenderer>().mesh.bounds.max.Y);
         Assert.Equal(MapData.pillarHeight, top, 3);
     }
 
