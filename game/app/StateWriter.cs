@@ -69,15 +69,19 @@ public static class StateWriter
         w.WriteStartArray("refused");
         foreach (var r in catalogue?.refused ?? new List<MapRefusal>())
         {
+            w.WriteStartObject();
+            w.WriteString("file", r.file);
+            w.WriteStartArray("mistakes");
             foreach (var e in r.errors)
             {
                 w.WriteStartObject();
-                w.WriteString("file", e.file);
                 w.WriteNumber("line", e.line);
                 w.WriteNumber("column", e.column);
                 w.WriteString("message", e.message);
                 w.WriteEndObject();
             }
+            w.WriteEndArray();
+            w.WriteEndObject();
         }
         w.WriteEndArray();
         w.WriteEndObject();

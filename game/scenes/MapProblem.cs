@@ -22,7 +22,21 @@ public sealed class MapProblem
         this.warning = warning;
     }
 
-    public override string ToString() => file + ":" + line + ":" + column + ": " + (warning ? "warning: " : "") + message;
+    // FILE:LINE:COLUMN: message, on one line whatever the file is called.
+    public override string ToString() => Clean(file) + ":" + line + ":" + column + ": " + (warning ? "warning: " : "") + message;
+
+    // A name as it is, but for characters that would break or turn its line (line ends, other
+    // controls, direction overrides), which are shown by their code.
+    public static string Clean(string name)
+    {
+        var sb = new StringBuilder();
+        foreach (char ch in name ?? "")
+        {
+            bool unsafeChar = char.IsControl(ch) || ch == '\u2028' || ch == '\u2029' || (ch >= '\u202A' && ch <= '\u202E') || (ch >= '\u2066' && ch <= '\u2069') || ch == '\u200E' || ch == '\u200F';
+            sb.Append(unsafeChar ? "<U+" + ((int)ch).ToString("X4", CultureInfo.InvariantCulture) + ">" : ch.ToString());
+        }
+        return sb.ToString();
+    }
 
     public MapError ToError() => new MapError(file, line, column, message);
 

@@ -105,7 +105,7 @@ public static class MenuBuilder
     {
         var first = refused[0];
         var error = first.errors[0];
-        string text = "Map " + MapProblem.Quote(first.shortName) + " left out: line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 90);
+        string text = "Map " + MapProblem.Clean(first.shortName) + " left out: line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 90);
         int more = refused.Count - 1;
         if (more > 0)
         {

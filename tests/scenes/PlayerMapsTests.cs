@@ -34,6 +34,8 @@ public class PlayerMapsTests : IDisposable
         MapCheckerTests.MakeUnreadable(maps, "a folder");
         MapCheckerTests.MakeUnreadable(maps, "too big");
         File.WriteAllText(Path.Combine(maps, "notes.txt"), "not a map");
+        // a name that would start a line of its own in the log
+        File.WriteAllText(Path.Combine(maps, "x\n[error] forged.map"), "name: x\n");
 
         using var game = new TestGame(dataDir: dataDir);
         game.StartAtFirstMap();
@@ -50,7 +52,7 @@ public class PlayerMapsTests : IDisposable
         Assert.True(game.Visible("MapsNotice"));
         string notice = game.Text("MapsNotice");
         Assert.Contains("a-folder.map", notice); // the first refused file by name
-        Assert.Contains("and 3 more maps", notice);
+        Assert.Contains("and 4 more maps", notice);
 
         // the log file has every refusal, with the full path, line and column
         string log = File.ReadAllText(Path.Combine(dataDir, DataFolder.logFileName));
@@ -59,15 +61,18 @@ public class PlayerMapsTests : IDisposable
         Assert.Contains("a-folder.map:1:1: it is a folder, not a map file", log);
         Assert.Contains("too-big.map:1:1: the file is", log);
         Assert.DoesNotContain("notes.txt", log);
+        Assert.Contains("x<U+000A>[error] forged.map:1:1:", log);
+        Assert.DoesNotContain(log.Split('\n'), l => l.StartsWith("[error] forged", StringComparison.Ordinal));
 
         // and so does the state scripts read
         using var state = JsonDocument.Parse(StateWriter.Write());
         var listed = state.RootElement.GetProperty("maps");
         Assert.Equal(shipped.Select(m => m.name).Append("My Cellar"), listed.GetProperty("loaded").EnumerateArray().Select(e => e.GetString()));
         var refused = listed.GetProperty("refused").EnumerateArray().ToList();
-        Assert.Equal(4, refused.Count);
-        Assert.Contains(refused, e => e.GetProperty("file").GetString().EndsWith("broken.map", StringComparison.Ordinal)
-            && e.GetProperty("line").GetInt32() == 9 && e.GetProperty("column").GetInt32() == 4);
+        Assert.Equal(5, refused.Count);
+        var broken = refused.Single(e => e.GetProperty("file").GetString().EndsWith("broken.map", StringComparison.Ordinal));
+        var mistake = broken.GetProperty("mistakes").EnumerateArray().Single();
+        Assert.Equal((9, 4, "unknown cell '?'"), (mistake.GetProperty("line").GetInt32(), mistake.GetProperty("column").GetInt32(), mistake.GetProperty("message").GetString()));
 
         // the player's map plays: its card opens it, with the player on one of its starts
         game.Tap("MapCard-" + index);
