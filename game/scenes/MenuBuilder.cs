@@ -55,9 +55,8 @@ public static class MenuBuilder
 
         if (refused != null && refused.Count > 0)
         {
-            // above the cards, under the page's title: which map files were left out and why
-            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 22f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 25f), new Vector2(1040f, 50f));
-            notice.wrap = true;
+            // one line above the cards, clear of the page's title: which map file was left out and why
+            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 21f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 15f), new Vector2(1100f, 28f));
             notice.color = new Vector4(1f, 0.72f, 0.45f, 1f);
         }
 
@@ -105,7 +104,12 @@ public static class MenuBuilder
     {
         var first = refused[0];
         var error = first.errors[0];
-        string text = "Map " + MapProblem.Clean(first.shortName) + " left out: line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 90);
+        string name = MapProblem.Clean(first.shortName);
+        if (name.Length > 32)
+        {
+            name = name.Substring(0, 30) + "...";
+        }
+        string text = "Left out " + name + ", line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 56);
         int more = refused.Count - 1;
         if (more > 0)
         {
