@@ -56,7 +56,7 @@ public static class MenuBuilder
         if (refused != null && refused.Count > 0)
         {
             // one line above the cards, clear of the page's title: which map file was left out and why
-            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 21f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 15f), new Vector2(1100f, 28f));
+            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 20f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 11f), new Vector2(1100f, 20f));
             notice.color = new Vector4(1f, 0.72f, 0.45f, 1f);
         }
 
@@ -105,11 +105,11 @@ public static class MenuBuilder
         var first = refused[0];
         var error = first.errors[0];
         string name = MapProblem.Clean(first.shortName);
-        if (name.Length > 32)
+        if (name.Length > 26)
         {
-            name = name.Substring(0, 30) + "...";
+            name = name.Substring(0, 24) + "...";
         }
-        string text = "Left out " + name + ", line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 56);
+        string text = "Left out " + name + ", line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 50);
         int more = refused.Count - 1;
         if (more > 0)
         {

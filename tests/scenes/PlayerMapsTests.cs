@@ -98,6 +98,23 @@ public class PlayerMapsTests : IDisposable
         Assert.Equal(MapData.pillarHeight, top, 3);
     }
 
+    // The notice fits every window shape: on the screen, on no other text or control.
+    [Theory]
+    [MemberData(nameof(ScreensFitTests.Sizes), MemberType = typeof(ScreensFitTests))]
+    public void TheNoticeFitsEveryScreen(int width, int height)
+    {
+        File.WriteAllText(Path.Combine(maps, "a-rather-long-name-for-a-broken-map-file.map"), mine.Replace("#.##.#.##.#..#", "#.#?.#.##.#..#").Replace("cell: 2", "cell: 1e30"));
+        File.WriteAllText(Path.Combine(maps, "broken.map"), "name: x\n");
+        using var game = new TestGame(dataDir: dataDir);
+        Screen.width = width;
+        Screen.height = height;
+        game.StartAtFirstMap();
+        Assert.True(game.Visible("MapsNotice"));
+        var problems = new List<string>();
+        ScreenCheck.Look("menu: maps", problems, textFit: false);
+        Assert.True(problems.Count == 0, width + "x" + height + ":\n" + string.Join("\n", problems));
+    }
+
     [Fact]
     public void WithNoMistakesTheMenuHasNoNotice()
     {
