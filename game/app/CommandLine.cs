@@ -21,6 +21,8 @@ public sealed class CommandLine
         "  --height H          window height in pixels (default 720)\n" +
         "  --audio-out FILE    also write the mixed sound to a WAV file\n" +
         "  --no-vsync          do not wait for the display between frames\n" +
+        "  --check-map FILE    check a map file, print every problem with its line and column, and quit\n" +
+        "  --map-picture FILE OUT.png  write the map's picture seen from above, and quit\n" +
         "  --help              this text";
 
     public bool headless;
@@ -36,6 +38,9 @@ public sealed class CommandLine
     public string audioOut;
     public bool vsync = true;
     public bool help;
+    public string checkMap;
+    public string mapPicture;
+    public string mapPictureOut;
 
     // How much of a path a message quotes.
     public const int pathLength = 400;
@@ -84,6 +89,16 @@ public sealed class CommandLine
                     // an empty name would quietly fall back on the player's own data folder
                     if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
                     o.dataDir = value;
+                    break;
+                case "--check-map":
+                    if (!NeedValue()) { error = "--check-map needs a map file"; return null; }
+                    o.checkMap = value;
+                    break;
+                case "--map-picture":
+                    if (!NeedValue()) { error = "--map-picture needs a map file and a PNG file to write"; return null; }
+                    o.mapPicture = value;
+                    if (!NeedValue()) { error = "--map-picture needs a PNG file to write after the map file"; return null; }
+                    o.mapPictureOut = value;
                     break;
                 case "--audio-out":
                     if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--audio-out needs a file"; return null; }

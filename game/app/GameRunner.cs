@@ -9,6 +9,7 @@ public static class GameRunner
     public const int exitBadOptions = 2;
     public const int exitScriptError = 3;
     public const int exitNoWindow = 4;
+    public const int exitMapProblems = 5;
 
     // Far more than any script needs; a file larger than this is not read at all.
     public const long maxScriptBytes = 1 << 20;
@@ -26,6 +27,14 @@ public static class GameRunner
         {
             Console.WriteLine(CommandLine.usage);
             return 0;
+        }
+        if (options.checkMap != null)
+        {
+            return MapTool.Check(options.checkMap, Console.Out) ? 0 : exitMapProblems;
+        }
+        if (options.mapPicture != null)
+        {
+            return MapTool.Picture(options.mapPicture, options.mapPictureOut, Console.Out, Console.Error);
         }
         List<ScriptCommand> commands = null;
         string scriptName = options.script == null ? null : Printable.Of(options.script, CommandLine.pathLength);
@@ -92,7 +101,7 @@ public static class GameRunner
         }
         float fixedFrame = 1f / options.fps;
         var settings = new GameLoopSettings { frameTime = fixedFrame, seed = options.seed, dataDir = dataDir };
-        var loop = new GameLoop(SceneList.Build(), settings);
+        var loop = new GameLoop(SceneList.Build(dataDir), settings);
         try
         {
             IAudioSink sink = !window ? file

@@ -43,6 +43,7 @@ public static class StateWriter
                 w.WriteNull("focus");
             }
             WritePrefs(w);
+            WriteMaps(w);
             w.WriteStartArray("log");
             foreach (var line in Log.TakeRecent())
             {
@@ -52,6 +53,38 @@ public static class StateWriter
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    // The maps of this launch: their names in build order, and each refused file's mistakes.
+    private static void WriteMaps(Utf8JsonWriter w)
+    {
+        var catalogue = MapCatalogue.current;
+        w.WriteStartObject("maps");
+        w.WriteStartArray("loaded");
+        foreach (var map in catalogue?.maps ?? new List<MapData>())
+        {
+            w.WriteStringValue(map.name);
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("refused");
+        foreach (var r in catalogue?.refused ?? new List<MapRefusal>())
+        {
+            w.WriteStartObject();
+            w.WriteString("file", r.file);
+            w.WriteStartArray("mistakes");
+            foreach (var e in r.errors)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("line", e.line);
+                w.WriteNumber("column", e.column);
+                w.WriteString("message", e.message);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteGameInfo(Utf8JsonWriter w)

@@ -7,13 +7,13 @@ using System.Numerics;
 public sealed class MapScene : SceneBuilder
 {
     private readonly MapData map;
-    private readonly IReadOnlyList<MapData> allMaps;
+    private readonly MapCatalogue catalogue;
     private readonly int firstMapIndex;
 
-    public MapScene(MapData map, IReadOnlyList<MapData> allMaps, int firstMapIndex)
+    public MapScene(MapData map, MapCatalogue catalogue, int firstMapIndex)
     {
         this.map = map;
-        this.allMaps = allMaps;
+        this.catalogue = catalogue;
         this.firstMapIndex = firstMapIndex;
     }
 
@@ -22,6 +22,8 @@ public sealed class MapScene : SceneBuilder
 
     public override void Build()
     {
+        MapCatalogue.current = catalogue;
+        catalogue.TellRefusals();
         var theme = MapTheme.all[map.theme];
         var sounds = GameContent.sounds;
         new SceneObject("GameActions").AddComponent<GameActions>();
@@ -117,7 +119,7 @@ public sealed class MapScene : SceneBuilder
         var links = canvasObj.AddComponent<Links>();
         var c = canvasObj.transform;
 
-        var menu = MenuBuilder.Build(c, allMaps, firstMapIndex, hud, sceneControl, links);
+        var menu = MenuBuilder.Build(c, catalogue.maps, catalogue.refused, firstMapIndex, hud, sceneControl, links);
         sceneControl.levelText.Add(menu.level);
         hud.coinController.totalCoinTexts.Add(menu.totalCoins);
         hud.startButton = menu.start;

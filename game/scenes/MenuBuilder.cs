@@ -21,7 +21,7 @@ public static class MenuBuilder
         public TextLabel totalCoins;
     }
 
-    public static Built Build(Transform canvas, IReadOnlyList<MapData> maps, int firstMapIndex, UIManager hud, SceneControl sceneControl, Links links)
+    public static Built Build(Transform canvas, IReadOnlyList<MapData> maps, IReadOnlyList<MapRefusal> refused, int firstMapIndex, UIManager hud, SceneControl sceneControl, Links links)
     {
         var built = new Built();
         var menu = Ui.Panel(canvas, "Menu");
@@ -51,6 +51,13 @@ public static class MenuBuilder
             product.chooseSelect = choose;
             product.selectButton = select;
             product.mapId = firstMapIndex + i;
+        }
+
+        if (refused != null && refused.Count > 0)
+        {
+            // one line above the cards, clear of the page's title: which map file was left out and why
+            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 20f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 11f), new Vector2(1100f, 20f));
+            notice.color = new Vector4(1f, 0.72f, 0.45f, 1f);
         }
 
         var monstersPage = Page(holder.transform, "MonstersPage", "CHOOSE A MONSTER", carousel, false);
@@ -90,6 +97,25 @@ public static class MenuBuilder
         var settings = SettingsPanel(canvas, links);
         settingsButton.onClick.Bind(settings, nameof(SceneObject.SetActive), true);
         return built;
+    }
+
+    // One line for the first refused file (where its first mistake is), and a count of the rest.
+    public static string RefusedNotice(IReadOnlyList<MapRefusal> refused)
+    {
+        var first = refused[0];
+        var error = first.errors[0];
+        string name = MapProblem.Clean(first.shortName);
+        if (name.Length > 26)
+        {
+            name = name.Substring(0, 24) + "...";
+        }
+        string text = "Left out " + name + ", line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 50);
+        int more = refused.Count - 1;
+        if (more > 0)
+        {
+            text += " (and " + more + " more map" + (more == 1 ? "" : "s") + ")";
+        }
+        return text + " - see " + DataFolder.logFileName;
     }
 
     private static Transform Page(Transform holder, string name, string title, PageAnimController carousel, bool first)
