@@ -23,7 +23,9 @@ public static class RaylibFrame
     public static void End()
     {
         if (!begun) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        RenderStats.presentMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         begun = false;
         presented = true;
     }
