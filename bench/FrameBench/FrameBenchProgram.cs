@@ -10,7 +10,9 @@ using System.IO;
 // automation commands as a script and steps a fixed 1/60 s, so every row sees the same views; the
 // frame time is the wall clock from one frame's start to the next's (the whole loop, the 3D pass,
 // the interface and the end of the frame, where a software renderer does most of its drawing).
-// dotnet run -c Release --project bench/FrameBench [-- --frames N] [--smoothing off|smooth|multisample|all]
+// Other work on the machine moves the times a lot: with --repeat N each row is measured N times
+// and the stretch with the lowest median is printed.
+// dotnet run -c Release --project bench/FrameBench [-- --frames N] [--repeat N] [--smoothing off|smooth|multisample|all]
 //     [--screenshot PREFIX] [--only menu|day|night]
 public static class FrameBenchProgram
 {
@@ -28,18 +30,19 @@ public static class FrameBenchProgram
 
     public static int Main(string[] args)
     {
-        int frames = 600;
+        int frames = 600, repeat = 1;
         string smoothing = "all", screenshot = null, only = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--repeat" when i + 1 < args.Length: repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--smoothing" when i + 1 < args.Length: smoothing = args[++i]; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: FrameBench [--frames N] [--smoothing off|smooth|multisample|all] [--screenshot PREFIX] [--only menu|day|night]");
+                    Console.Error.WriteLine("usage: FrameBench [--frames N] [--repeat N] [--smoothing off|smooth|multisample|all] [--screenshot PREFIX] [--only menu|day|night]");
                     return 2;
             }
         }
@@ -61,8 +64,8 @@ public static class FrameBenchProgram
             new Phase { name = "night", setUp = "tap PauseButton\nwait 0.5\ntap PauseHomeButton\nwait 2\ntap MenuNext\nwait 1\ntap MenuNext\nwait 1\ntap DayCard-nightTime\nwait 0.5\ntap StartButton\nwait 1\n", moves = walk },
         };
         Console.WriteLine("the game's window " + Screen.width + "x" + Screen.height + ", vsync off, " + Environment.ProcessorCount + " cores, "
-            + frames + " frames a row after 60 of warm-up; drawn by " + Graphics.deviceName);
-        Console.WriteLine("row              median ms  p95 ms  p99 ms  p99/median  end-of-frame ms  3D pass ms  draw calls  triangles  ui elements");
+            + frames + " frames a row after 60 of warm-up" + (repeat > 1 ? ", the quickest of " + repeat : "") + "; drawn by " + Graphics.deviceName);
+        Console.WriteLine("row              median ms  p95 ms  p99 ms  p99/median  end-of-frame ms  3D pass ms  draw calls  triangles  ui elements  CPU ms a frame");
         try
         {
             var rows = new List<string>();
@@ -74,8 +77,13 @@ public static class FrameBenchProgram
                 {
                     ApplySmoothing(mode);
                     Play(systems, loop, "wait 1\n"); // warm-up: the new targets made, the caches full
-                    var times = Measure(systems, loop, frames, phase.moves, screenshot == null ? null : screenshot + "-" + phase.name + "-" + mode + ".png");
-                    Console.WriteLine(times.Row(phase.name + " " + mode));
+                    Sample best = null;
+                    for (int r = 0; r < Math.Max(repeat, 1); r++)
+                    {
+                        var times = Measure(systems, loop, frames, phase.moves, screenshot == null || r > 0 ? null : screenshot + "-" + phase.name + "-" + mode + ".png");
+                        if (best == null || times.median < best.median) best = times;
+                    }
+                    Console.WriteLine(best.Row(phase.name + " " + mode));
                 }
             }
         }
@@ -125,6 +133,8 @@ public static class FrameBenchProgram
         ScriptRunner runner = null;
         int frame = 0;
         long last = 0;
+        var process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = TimeSpan.Zero;
         DesktopHost.Run(loop, _ =>
         {
             long now = Stopwatch.GetTimestamp();
@@ -132,8 +142,15 @@ public static class FrameBenchProgram
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             }
+            if (frame == 0)
+            {
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             if (frame == frames)
             {
+                process.Refresh();
+                times.cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(frames, 1);
                 return -1f;
             }
             if (screenshot != null && frame == 0)
@@ -163,6 +180,9 @@ public static class FrameBenchProgram
         private readonly List<double> presentMs;
         private readonly List<double> drawMs;
         private long calls, triangles, ui;
+        // processor time of every thread of the process (the game's and the software renderer's)
+        // a frame: the work itself, which the machine's other load does not stretch
+        public double cpuMs;
 
         public Sample(int capacity)
         {
@@ -181,14 +201,15 @@ public static class FrameBenchProgram
             ui += RenderStats.uiElements;
         }
 
+        public double median => Percentile(frameMs, 50);
+
         public string Row(string label)
         {
             int n = Math.Max(frameMs.Count, 1);
-            double median = Percentile(frameMs, 50);
             return string.Format(CultureInfo.InvariantCulture,
-                "{0,-16} {1,10:0.00} {2,7:0.00} {3,7:0.00} {4,11:0.00} {5,16:0.00} {6,11:0.00} {7,11:0.0} {8,10:0} {9,12:0}",
+                "{0,-16} {1,10:0.00} {2,7:0.00} {3,7:0.00} {4,11:0.00} {5,16:0.00} {6,11:0.00} {7,11:0.0} {8,10:0} {9,12:0} {10,17:0.0}",
                 label, median, Percentile(frameMs, 95), Percentile(frameMs, 99), Percentile(frameMs, 99) / Math.Max(median, 1e-6),
-                Percentile(presentMs, 50), Percentile(drawMs, 50), (double)calls / n, (double)triangles / n, (double)ui / n);
+                Percentile(presentMs, 50), Percentile(drawMs, 50), (double)calls / n, (double)triangles / n, (double)ui / n, cpuMs);
         }
 
         private static double Percentile(List<double> v, double p)

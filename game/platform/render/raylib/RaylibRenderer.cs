@@ -40,13 +40,14 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         long start = Stopwatch.GetTimestamp();
         if (!ready && !Init()) return;
         RenderStats.Clear();
-        RaylibFrame.Begin();
+        Camera camera = Camera.main;
+        // with a camera the view clears or covers the whole screen itself
+        RaylibFrame.Begin(clear: camera == null);
         var drawables = Drawables.current;
         if (drawables == null)
         {
             WarnNoDrawables();
         }
-        Camera camera = Camera.main;
         if (camera != null)
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
