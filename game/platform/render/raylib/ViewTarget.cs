@@ -22,12 +22,14 @@ float Luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
 void main()
 {
-    vec3 m = texture(texture0, fragTexCoord).rgb;
+    // the target is the screen's size, row for row, so the pixel's own texels are read unfiltered
+    ivec2 p = ivec2(gl_FragCoord.xy);
+    vec3 m = texelFetch(texture0, p, 0).rgb;
     float lm = Luma(m);
-    float nw = Luma(textureOffset(texture0, fragTexCoord, ivec2(-1, 1)).rgb);
-    float ne = Luma(textureOffset(texture0, fragTexCoord, ivec2(1, 1)).rgb);
-    float sw = Luma(textureOffset(texture0, fragTexCoord, ivec2(-1, -1)).rgb);
-    float se = Luma(textureOffset(texture0, fragTexCoord, ivec2(1, -1)).rgb);
+    float nw = Luma(texelFetchOffset(texture0, p, 0, ivec2(-1, 1)).rgb);
+    float ne = Luma(texelFetchOffset(texture0, p, 0, ivec2(1, 1)).rgb);
+    float sw = Luma(texelFetchOffset(texture0, p, 0, ivec2(-1, -1)).rgb);
+    float se = Luma(texelFetchOffset(texture0, p, 0, ivec2(1, -1)).rgb);
     float lo = min(lm, min(min(nw, ne), min(sw, se)));
     float hi = max(lm, max(max(nw, ne), max(sw, se)));
     if (hi - lo < max(0.0312, hi * 0.125))
