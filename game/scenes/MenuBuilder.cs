@@ -184,12 +184,18 @@ public static class MenuBuilder
         // the switches live outside the panel, which is hidden at first, so they apply the stored
         // positions to the mixer when the scene starts, not when the panel is first opened
         var switches = new SceneObject("Switches", canvas);
-        SwitchRow<AudioSwitch>(box.transform, switches, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 150f)).audioGroup = GameContent.mixer;
-        SwitchRow<AudioSourceSwitch>(box.transform, switches, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 72f)).audioMixer = GameContent.mixer;
-        SwitchRow<VibrationSwitch>(box.transform, switches, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, -6f));
+        SwitchRow<AudioSwitch>(box.transform, switches, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 185f)).audioGroup = GameContent.mixer;
+        SwitchRow<AudioSourceSwitch>(box.transform, switches, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 115f)).audioMixer = GameContent.mixer;
+        SwitchRow<VibrationSwitch>(box.transform, switches, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, 45f));
 
-        Ui.Label(box.transform, "SensitivityLabel", "LOOK SPEED", 26f, Ui.centre, new Vector2(-170f, -82f), new Vector2(220f, 40f), TextAlign.Left);
-        var slider = SliderRow(box.transform, "SensitivitySlider", new Vector2(90f, -82f), 50f, 400f);
+        Ui.Label(box.transform, "EdgesLabel", "EDGES", 28f, Ui.centre, new Vector2(-170f, -25f), new Vector2(240f, 50f), TextAlign.Left);
+        var edges = Ui.Button(box.transform, "EdgesButton", "SMOOTH EDGES", Ui.centre, new Vector2(125f, -25f), new Vector2(240f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 22f);
+        var smoothing = switches.AddComponent<SmoothingSetting>();
+        smoothing.label = edges.transform.Find("Label").gameObject.GetComponent<TextLabel>();
+        edges.onClick.Bind(smoothing, nameof(SmoothingSetting.Next));
+
+        Ui.Label(box.transform, "SensitivityLabel", "LOOK SPEED", 26f, Ui.centre, new Vector2(-170f, -97f), new Vector2(220f, 40f), TextAlign.Left);
+        var slider = SliderRow(box.transform, "SensitivitySlider", new Vector2(90f, -97f), 50f, 400f);
         // the setting lives on the canvas, which is active from the start, so the stored look speed
         // exists and reaches the player before anyone opens this panel
         var sensitivity = canvas.gameObject.AddComponent<Sensitivity>();
@@ -197,9 +203,9 @@ public static class MenuBuilder
         slider.onValueChanged.Bind(sensitivity, nameof(Sensitivity.OnValueChanged));
 
         // the third place in this row is the list of controls (ControlsBuilder)
-        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-195f, -168f), new Vector2(180f, 64f), null, 24f);
+        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-195f, -172f), new Vector2(180f, 64f), null, 24f);
         terms.onClick.Bind(links, nameof(Links.OnTerm));
-        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(0f, -168f), new Vector2(180f, 64f), null, 24f);
+        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(0f, -172f), new Vector2(180f, 64f), null, 24f);
         privacy.onClick.Bind(links, nameof(Links.OnPrivacyPolicy));
         var close = Ui.Button(box.transform, "SettingsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
