@@ -29,6 +29,8 @@ public sealed partial class World
     private readonly List<object> destroyQueue = new List<object>();
     internal readonly List<EngineSystem> systems = new List<EngineSystem>();
     internal int buildDepth;
+    // Set by a benchmark to learn where the frames' time goes; null in the game.
+    public FrameProfile profile;
 
     internal readonly List<SceneBuilder> buildList = new List<SceneBuilder>();
     internal int activeScene = -1;
