@@ -104,7 +104,8 @@ public sealed class RealChase : IDisposable
         }
         player.gameObject.tag = "Runner";
         loop.Frame();
-        foreach (var enemy in crowd)
+        // the map's own monsters too: every monster of the map chases
+        foreach (var enemy in roster.enemies)
         {
             enemy.enemyFollowing.Run(0f);
         }

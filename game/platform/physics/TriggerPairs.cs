@@ -30,8 +30,12 @@ internal sealed class TriggerPairs
         }
         if (foundCount == found.Length)
         {
-            Array.Resize(ref found, foundCount * 2);
-            Array.Resize(ref foundKeys, foundCount * 2);
+            // both lists swap every step, so both grow together, once, to twice the size
+            int size = foundCount * 2;
+            Array.Resize(ref found, size);
+            Array.Resize(ref foundKeys, size);
+            Array.Resize(ref active, size);
+            Array.Resize(ref activeKeys, size);
         }
         foundKeys[foundCount] = ((ulong)(uint)x.id << 32) | (uint)y.id;
         found[foundCount++] = new TriggerPair { a = x, b = y };
