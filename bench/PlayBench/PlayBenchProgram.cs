@@ -12,13 +12,18 @@ using System.Numerics;
 // field rebuilt plus one look-up for every agent against a search of its own for every agent.
 // Nothing is left out of the measured frames: no collection is forced after the warm-up, so arrays
 // that grow as the crowd packs in are counted.
-// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP]]
+// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP] | unload]
 public static class PlayBenchProgram
 {
     private static readonly int[] crowds = { 100, 500, 1000 };
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "unload")
+        {
+            Unloads();
+            return 0;
+        }
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1200;
         int warmUp = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         Console.WriteLine("PlayBench: " + Environment.ProcessorCount + " logical cores, " + System.Runtime.InteropServices.RuntimeInformation.OSDescription
@@ -63,7 +68,40 @@ public static class PlayBenchProgram
         {
             Console.WriteLine(l);
         }
+        Console.WriteLine();
+        Unloads();
         return 0;
+    }
+
+    // A scene of N roots, each with a behaviour that runs every frame, ended by loading the next:
+    // the time should double with N, not quadruple.
+    private static void Unloads()
+    {
+        Console.WriteLine("unload: N roots, each with a behaviour that updates, ended by a scene load");
+        Console.WriteLine("roots    unload ms  per 1,000");
+        foreach (int n in new[] { 10000, 20000, 40000 })
+        {
+            var many = new LambdaScene("many", () =>
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    new SceneObject("R" + i).AddComponent<Ticker>();
+                }
+            });
+            using var loop = new GameLoop(new List<SceneBuilder> { many, new LambdaScene("empty", () => { }) }, new GameLoopSettings { logToStdErr = true });
+            loop.LoadScene(0);
+            loop.Frame();
+            long t0 = Stopwatch.GetTimestamp();
+            loop.LoadScene(1);
+            double ms = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5}  {1,11:F1}  {2,9:F2}", n, ms, ms * 1000.0 / n));
+        }
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks;
+        protected internal override void Update() => ticks++;
     }
 
     private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out string paths)

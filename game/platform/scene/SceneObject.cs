@@ -18,6 +18,7 @@ public sealed class SceneObject
     internal bool destroyQueued;
     internal bool surviveLoads;
     internal bool isTemplate;
+    internal int rootSlot = -1; // its place among the world's roots, -1 while it has a parent
     internal bool woken; // components of this object have been offered Awake at least once
     // The behaviours here that answer trigger contacts, with the kinds each answers and all of
     // them together; found again (null) after a component is added or removed.

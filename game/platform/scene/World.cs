@@ -13,7 +13,8 @@ public sealed partial class World
 {
     public static World current { get; internal set; }
 
-    internal readonly List<SceneObject> roots = new List<SceneObject>();
+    // The objects without a parent, in the order they became roots.
+    internal readonly SlotList<SceneObject> roots = new SlotList<SceneObject>(o => ref o.rootSlot, keepOrder: true);
     public readonly Clock clock = new Clock();
     internal readonly RoutineScheduler routines;
     internal readonly DelayedCallScheduler delayedCalls;
@@ -81,7 +82,11 @@ public sealed partial class World
     private int PushRoots()
     {
         int start = walkBuffer.Count;
-        walkBuffer.AddRange(roots);
+        int n = roots.Count;
+        for (int i = 0; i < n; i++)
+        {
+            walkBuffer.Add(roots[i]);
+        }
         return start;
     }
 
