@@ -42,7 +42,7 @@ public static class PlayBenchProgram
         var maps = SceneList.LoadMaps();
         var lines = new List<string>();
         var rows = new List<string>();
-        Console.WriteLine("map          monsters  median ms  p95 ms  p99 ms  physics  animation  nav  mixer  behaviours  B/frame  B/frame all threads  collections  throws");
+        Console.WriteLine("map          monsters  median ms  p95 ms  p99 ms  physics  animation  nav  mixer  behaviours  B/frame  B/frame all threads  collections  throws  posed/frame");
         for (int map = 1; map <= maps.Count; map++)
         {
             double at100 = 0;
@@ -115,6 +115,8 @@ public static class PlayBenchProgram
         var profile = new FrameProfile();
         world.profile = profile;
         var times = new double[frames];
+        var animation = world.GetSystem<AnimationSystem>();
+        long posed = 0;
         int throwsBefore = chase.throws;
         int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         long all = GC.GetTotalAllocatedBytes(true);
@@ -124,6 +126,7 @@ public static class PlayBenchProgram
             long t0 = Stopwatch.GetTimestamp();
             chase.Frame();
             times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            posed += animation.posedCount;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         all = GC.GetTotalAllocatedBytes(true) - all;
@@ -146,10 +149,10 @@ public static class PlayBenchProgram
         median = times[frames / 2];
         paths = Paths(name, chase);
         return string.Format(CultureInfo.InvariantCulture,
-            "{0,-12} {1,8}  {2,9:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}",
+            "{0,-12} {1,8}  {2,9:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
             name, monsters, median, times[(int)(frames * 0.95)], times[(int)(frames * 0.99)],
             Of<PhysicsWorld>(), Of<AnimationSystem>(), Of<NavigationSystem>(), Of<SoftwareMixer>(), profile.behaviourMs / frames,
-            (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore);
+            (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames);
     }
 
     // A field for the player's cell built afresh plus the waypoint of every agent's cell, against
