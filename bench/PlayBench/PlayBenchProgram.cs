@@ -107,10 +107,16 @@ public static class PlayBenchProgram
     private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out string paths)
     {
         using var chase = new RealChase(mapIndex, monsters);
+        chase.throwEvery = 20;
         for (int i = 0; i < warmUp; i++)
         {
             chase.Frame();
+            if (chase.throws >= 2 * (ThrowablesBuilder.grenades + ThrowablesBuilder.timerBombs))
+            {
+                chase.throwEvery = 120;
+            }
         }
+        chase.throwEvery = 120;
         var world = chase.loop.world;
         var profile = new FrameProfile();
         world.profile = profile;

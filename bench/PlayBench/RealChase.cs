@@ -6,7 +6,7 @@ using System.Numerics;
 // internet check, roster and mixer, the systems the game installs, and a crowd of monsters copied
 // from the map's own template of the chosen kind (body, animator, voice and chase), all woken and
 // let loose. The player walks a loop through the stay points on the real move stick, and a grenade
-// or a timer bomb leaves the hand every two seconds. A touch of the player is not a catch here
+// or a timer bomb leaves the hand every two seconds (throwEvery). A touch of the player is not a catch here
 // (the player's tag is changed once the run is under way), so the chase goes on for as long as
 // the benchmark runs.
 public sealed class RealChase : IDisposable
@@ -15,6 +15,10 @@ public sealed class RealChase : IDisposable
     public readonly Systems.Installed systems;
     public readonly List<Enemy> crowd = new List<Enemy>();
     public int throws;
+    // frames between throws; the benchmark throws more often while it warms up, so every member
+    // of both pools has flown once before the frames that count
+    public int throwEvery = 120;
+    private int nextThrow;
     private readonly List<Vector3> route = new List<Vector3>();
     private int next = 1;
     private int frame;
@@ -144,9 +148,10 @@ public sealed class RealChase : IDisposable
         {
             player.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
         }
-        if (frame % 120 == 0)
+        if (frame >= nextThrow)
         {
-            Throw((frame / 120) % 2 == 0 ? PoolNames.grenade : PoolNames.timerBomb);
+            Throw(throws % 2 == 0 ? PoolNames.grenade : PoolNames.timerBomb);
+            nextThrow = frame + throwEvery;
         }
         if (frame == bombAt)
         {
@@ -169,7 +174,7 @@ public sealed class RealChase : IDisposable
         {
             hands.OpenTimeBomb(true);
             hands.OpenPress();
-            bombAt = frame + 90;
+            bombAt = frame + Math.Min(90, throwEvery - 5);
         }
         hands.PlayAnim("Throw");
     }
