@@ -9,6 +9,8 @@ public sealed class GameLoop : IDisposable
     public readonly World world;
     public readonly GameLoopSettings settings;
     public readonly PreferencesStore prefs;
+    // the stores in files of their own beside the preferences
+    public readonly PrefsFiles prefsFiles;
     private bool disposed;
 
     public GameLoop(IReadOnlyList<SceneBuilder> scenes, GameLoopSettings settings = null)
@@ -21,17 +23,21 @@ public sealed class GameLoop : IDisposable
         Log.Reset();
         Log.toStdErr = this.settings.logToStdErr;
         string prefsPath = null;
+        string folder = null;
         if (!string.IsNullOrEmpty(this.settings.dataDir))
         {
             Directory.CreateDirectory(this.settings.dataDir);
             Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             prefsPath = Path.Combine(this.settings.dataDir, DataFolder.prefsFileName);
+            folder = this.settings.dataDir;
         }
         world = new World();
         World.current = world;
         world.buildList.AddRange(scenes);
         prefs = new PreferencesStore(prefsPath);
         Prefs.current = prefs;
+        prefsFiles = new PrefsFiles(folder);
+        PrefsFiles.current = prefsFiles;
         Random.InitState(this.settings.seed);
     }
 
@@ -59,6 +65,7 @@ public sealed class GameLoop : IDisposable
         MakeCurrent();
         world.RunFrame(realDelta);
         prefs.Save();
+        prefsFiles.Save();
     }
 
     public void Frames(int count)
@@ -84,6 +91,7 @@ public sealed class GameLoop : IDisposable
         }
         World.current = world;
         Prefs.current = prefs;
+        PrefsFiles.current = prefsFiles;
     }
 
     // Ends every object as a quitting game does, then writes what is unsaved.
@@ -96,6 +104,7 @@ public sealed class GameLoop : IDisposable
         MakeCurrent();
         world.Shutdown();
         prefs.Save();
+        prefsFiles.Save();
         disposed = true;
         if (World.current == world)
         {
@@ -104,6 +113,10 @@ public sealed class GameLoop : IDisposable
         if (Prefs.current == prefs)
         {
             Prefs.current = null;
+        }
+        if (PrefsFiles.current == prefsFiles)
+        {
+            PrefsFiles.current = null;
         }
         Log.CloseFile();
     }
