@@ -11,6 +11,8 @@ public static class ExtrasBuilder
     private const float rowHeight = 72f;
     private const float firstRow = 200f;
     private const float columnX = 290f;
+    private const float captionWidth = 600f;
+    private const float captionStep = 44f;
 
     // The panel, and its button beside the settings' CLOSE.
     public static SceneObject Panel(Transform canvas, Transform settingsBox, UIScaler scaler)
@@ -130,22 +132,24 @@ public static class ExtrasBuilder
         return file.EndsWith(".map", StringComparison.Ordinal) ? file.Substring(0, file.Length - 4) : file;
     }
 
-    // The run's captions (bottom middle, clear of the sticks and buttons) and the monster marker.
+    // The run's captions and the monster marker. Two lines at the bottom middle, under the look
+    // stick's reach and between the sticks: at the narrowest layout (1280 units wide) the run's
+    // controls leave that much free.
     public static void Hearing(Transform run, SoundBank sounds, List<SceneObject> keepClear, AudioClip countdown, HideOnCatch hideOnCatch)
     {
         var holder = new SceneObject("Captions", run);
-        Ui.Place(holder, Ui.bottom, new Vector2(0f, 24f), new Vector2(640f, 3f * 48f));
+        Ui.Place(holder, Ui.bottom, new Vector2(0f, 14f), new Vector2(captionWidth, 2f * captionStep));
         var captions = holder.AddComponent<SoundCaptions>();
-        var lines = new TextLabel[3];
+        var lines = new TextLabel[2];
         for (int i = 0; i < lines.Length; i++)
         {
             var back = new SceneObject("Caption-" + i, holder.transform);
-            Ui.Place(back, Ui.bottom, new Vector2(0f, i * 48f), new Vector2(640f, 44f));
+            Ui.Place(back, Ui.bottom, new Vector2(0f, i * captionStep), new Vector2(captionWidth, captionStep - 4f));
             var image = back.AddComponent<Image>();
             image.color = new Vector4(0f, 0f, 0f, 0.72f);
             image.cornerRadius = 10f;
             image.raycastTarget = false;
-            lines[i] = Ui.Caption(back.transform, "Text", "", 28f);
+            lines[i] = Ui.Caption(back.transform, "Text", "", 26f);
             back.SetActive(false);
         }
         captions.lines = lines;
