@@ -10,7 +10,7 @@ public static class ExtrasBuilder
     private static readonly Vector2 extrasBox = new Vector2(1180f, 640f);
     private const float rowHeight = 72f;
     private const float firstRow = 200f;
-    private const float columnX = 290f;
+    private const float columnX = 285f;
     private const float captionWidth = 600f;
     private const float captionStep = 44f;
 
@@ -44,10 +44,10 @@ public static class ExtrasBuilder
     private static void Row(Transform box, ExtraSetting setting, Vector2 at)
     {
         string name = "Extra-" + setting.key;
-        Ui.Label(box, name + "-Title", setting.title, 24f, Ui.centre, at + new Vector2(-125f, 0f), new Vector2(290f, 40f), TextAlign.Left);
+        Ui.Label(box, name + "-Title", setting.title, 24f, Ui.centre, at + new Vector2(-110f, 0f), new Vector2(290f, 40f), TextAlign.Left);
         if (setting.isSwitch)
         {
-            var button = Ui.Button(box, name, "OFF", Ui.centre, at + new Vector2(150f, 0f), new Vector2(130f, 54f), null, 24f);
+            var button = Ui.Button(box, name, "OFF", Ui.centre, at + new Vector2(125f, 0f), new Vector2(130f, 54f), null, 24f);
             var toggle = button.gameObject.AddComponent<ExtraSwitch>();
             toggle.key = setting.key;
             toggle.label = button.transform.Find("Label").gameObject.GetComponent<TextLabel>();
@@ -55,7 +55,7 @@ public static class ExtrasBuilder
             button.onClick.Bind(toggle, nameof(ExtraSwitch.Click));
             return;
         }
-        var fillRect = Ui.Bar(box, name, Ui.centre, at + new Vector2(130f, 0f), new Vector2(180f, 32f), new Vector4(0.2f, 0.2f, 0.22f, 1f), Ui.blood);
+        var fillRect = Ui.Bar(box, name, Ui.centre, at + new Vector2(125f, 0f), new Vector2(160f, 32f), new Vector4(0.2f, 0.2f, 0.22f, 1f), Ui.blood);
         var obj = fillRect.gameObject.transform.parent.gameObject;
         var handle = new SceneObject("Handle", obj.transform);
         var handleRect = handle.AddComponent<RectTransform>();
@@ -71,7 +71,7 @@ public static class ExtrasBuilder
         slider.maxValue = setting.max;
         slider.fillRect = fillRect;
         slider.handleRect = handleRect;
-        var value = Ui.Label(box, name + "-Value", "", 22f, Ui.centre, at + new Vector2(264f, 0f), new Vector2(68f, 40f), TextAlign.Right);
+        var value = Ui.Label(box, name + "-Value", "", 22f, Ui.centre, at + new Vector2(252f, 0f), new Vector2(56f, 40f), TextAlign.Right);
         var keeper = obj.AddComponent<ExtraSlider>();
         keeper.key = setting.key;
         keeper.slider = slider;
