@@ -36,9 +36,6 @@ public class SoundCaptions : Behaviour
         public float left;
     }
 
-    // The text of line i (from the bottom), or null when it shows nothing.
-    public string Line(int i) => i < lines.Length && lines[i] != null && lines[i].transform.parent.gameObject.activeSelf ? lines[i].text : null;
-
     protected override void Awake()
     {
         byClip = new Dictionary<AudioClip, int>();

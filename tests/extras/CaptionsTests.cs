@@ -104,6 +104,30 @@ public class CaptionsTests
         Assert.Equal("attack (ahead)", Bottom(game));
     }
 
+    // An explosion is heard on the shared player, which has no place: its caption takes where the
+    // blast went off, as the player faces when it does.
+    [Theory]
+    [InlineData(0f, "explosion (ahead)")]
+    [InlineData(180f, "explosion (behind)")]
+    [InlineData(90f, "\u2190 explosion")]
+    public void AnExplosionIsCaptionedFromWhereTheBlastIs(float turn, string caption)
+    {
+        using var game = Run(true);
+        game.Tap("GrenadeSlot/Select");
+        game.Tap("ThrowButton");
+        // the hand lets go during its throw (0.8 s): then the player turns
+        game.Seconds(1.2f);
+        PlayerController.Instance.RotateY(turn);
+        string seen = null;
+        for (int i = 0; i < 400 && seen == null; i++)
+        {
+            game.Frame();
+            var bottom = Bottom(game);
+            seen = bottom != null && bottom.Contains("explosion") ? bottom : null;
+        }
+        Assert.Equal(caption, seen);
+    }
+
     [Fact]
     public void WithCaptionsOffNothingIsCaptioned()
     {
