@@ -44,6 +44,8 @@ public static class StateWriter
             }
             WritePrefs(w);
             WriteMaps(w);
+            // the extras' settings and statistics, in their own file
+            WriteStore(w, "extras", Extras.store);
             w.WriteStartArray("log");
             foreach (var line in Log.TakeRecent())
             {
@@ -198,10 +200,11 @@ public static class StateWriter
         }
     }
 
-    private static void WritePrefs(Utf8JsonWriter w)
+    private static void WritePrefs(Utf8JsonWriter w) => WriteStore(w, "prefs", Prefs.current);
+
+    private static void WriteStore(Utf8JsonWriter w, string name, PreferencesStore store)
     {
-        w.WriteStartObject("prefs");
-        var store = Prefs.current;
+        w.WriteStartObject(name);
         if (store != null)
         {
             foreach (var key in store.keys)

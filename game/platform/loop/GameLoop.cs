@@ -12,6 +12,8 @@ public sealed class GameLoop : IDisposable
     // Another copy of the game holds the data folder: this one saves no preferences.
     public readonly bool dataFolderInUse;
     private readonly FileStream folderLock;
+    // the stores in files of their own beside the preferences
+    public readonly PrefsFiles prefsFiles;
     private bool disposed;
 
     public GameLoop(IReadOnlyList<SceneBuilder> scenes, GameLoopSettings settings = null)
@@ -24,6 +26,7 @@ public sealed class GameLoop : IDisposable
         Log.Reset();
         Log.toStdErr = this.settings.logToStdErr;
         string prefsPath = null;
+        string folder = null;
         if (!string.IsNullOrEmpty(this.settings.dataDir))
         {
             Directory.CreateDirectory(this.settings.dataDir);
@@ -37,6 +40,7 @@ public sealed class GameLoop : IDisposable
             }
             else
             {
+                folder = this.settings.dataDir;
                 Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             }
         }
@@ -48,6 +52,8 @@ public sealed class GameLoop : IDisposable
         var clock = world.clock;
         prefs.clock = () => clock.unscaledTime;
         Log.clock = prefs.clock;
+        prefsFiles = new PrefsFiles(folder);
+        PrefsFiles.current = prefsFiles;
         Random.InitState(this.settings.seed);
     }
 
@@ -76,6 +82,7 @@ public sealed class GameLoop : IDisposable
         world.RunFrame(realDelta);
         prefs.Save();
         Log.Tick();
+        prefsFiles.Save();
     }
 
     public void Frames(int count)
@@ -101,6 +108,7 @@ public sealed class GameLoop : IDisposable
         }
         World.current = world;
         Prefs.current = prefs;
+        PrefsFiles.current = prefsFiles;
     }
 
     // Ends every object as a quitting game does, then writes what is unsaved.
@@ -117,6 +125,7 @@ public sealed class GameLoop : IDisposable
         {
             prefs.SaveNow();
         }
+        prefsFiles.Save();
         disposed = true;
         if (World.current == world)
         {
@@ -125,6 +134,10 @@ public sealed class GameLoop : IDisposable
         if (Prefs.current == prefs)
         {
             Prefs.current = null;
+        }
+        if (PrefsFiles.current == prefsFiles)
+        {
+            PrefsFiles.current = null;
         }
         Log.CloseFile();
         Log.UseWallClock();
