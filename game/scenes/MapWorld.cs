@@ -109,6 +109,7 @@ public static class MapWorld
         }
 
         var lose = new SceneObject("LoseVolumes", root.transform);
+        Drops(map, theme, lose.transform);
         for (int i = 0; i < map.loseVolumes.Count; i++)
         {
             var v = new SceneObject("LoseVolume-" + i, lose.transform);
@@ -357,6 +358,24 @@ public static class MapWorld
         return meshes;
     }
 
+    // Where the floor gives way the floor is not drawn over: a dark face just above it, one mesh
+    // for all the cells, so a player sees the drop before stepping into it.
+    private static void Drops(MapData map, MapTheme theme, Transform parent)
+    {
+        if (map.loseVolumes.Count == 0)
+        {
+            return;
+        }
+        var face = MeshBuilder.Plane(map.cellSize, map.cellSize, 1f);
+        var parts = new List<(Mesh, Matrix4x4)>();
+        foreach (var cell in map.loseVolumes)
+        {
+            parts.Add((face, Matrix4x4.CreateTranslation(map.CellCentre(cell) + new Vector3(0f, 0.02f, 0f))));
+        }
+        var material = new Material(theme.name + "-drop") { color = theme.dropTint, lit = false };
+        AddMerged(parent, "Drop", 0, parts, material);
+    }
+
     private static bool TouchesFloor(MapData map, int c, int r)
     {
         for (int dr = -1; dr <= 1; dr++)
@@ -405,7 +424,7 @@ public static class MapWorld
         var bulbRenderer = bulb.AddComponent<MeshRenderer>();
         var bulbMaterial = new Material(theme.name + "-bulb") { lit = false, color = theme.lampColor * 1.2f, emission = new Vector3(1f, 1f, 1f) };
         bulbRenderer.material = bulbMaterial;
-        if (theme.trees)
+        if (theme.lampPosts)
         {
             bulbRenderer.mesh = MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f));
         }
@@ -446,7 +465,7 @@ public static class MapWorld
                 flicker.buzz = buzz;
             }
         }
-        if (theme.trees)
+        if (theme.lampPosts)
         {
             // a lantern on a post
             var post = new SceneObject("Post", lamp.transform);
