@@ -115,10 +115,11 @@ public static class DayPresets
             zenithColor = new Vector4(0.36f, 0.4f, 0.46f, 1f),
             horizonColor = new Vector4(0.66f, 0.62f, 0.56f, 1f),
             groundColor = new Vector4(0.26f, 0.25f, 0.22f, 1f),
-            sunDirection = Vector3.Normalize(new Vector3(-0.6f, 0.25f, 0.7f)),
-            sunColor = new Vector4(0.5f, 0.42f, 0.3f, 1f),
-            sunSize = 6f,
-            sunGlow = 0.8f,
+            // the sun a pale smudge behind the cloud
+            sunDirection = Vector3.Normalize(new Vector3(-0.6f, 0.35f, 0.7f)),
+            sunColor = new Vector4(0.16f, 0.14f, 0.1f, 1f),
+            sunSize = 9f,
+            sunGlow = 1f,
         },
         directionLightColor = new Vector4(0.7f, 0.62f, 0.5f, 1f),
         ambientColor = new Vector4(0.4f, 0.4f, 0.42f, 1f),
@@ -148,6 +149,10 @@ public static class DayPresets
         sky.zenithColor = new Vector4(0.02f, 0.022f, 0.03f, 1f);
         sky.horizonColor = new Vector4(0.09f, 0.07f, 0.06f, 1f);
         sky.starDensity = 0.15f;
+        // the moon a blur through the cloud
+        sky.sunColor = new Vector4(0.3f, 0.31f, 0.34f, 1f);
+        sky.sunSize = 5f;
+        sky.sunGlow = 0.6f;
         return new DaySO
         {
             material = sky,
