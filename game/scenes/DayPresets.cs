@@ -96,7 +96,7 @@ public static class DayPresets
     {
         material = day.material,
         directionLightColor = new Vector4(0.4f, 0.42f, 0.44f, 1f),
-        ambientColor = new Vector4(0.2f, 0.2f, 0.21f, 1f),
+        ambientColor = new Vector4(0.27f, 0.27f, 0.28f, 1f),
     };
 
     public static readonly DaySO garageNight = new DaySO
