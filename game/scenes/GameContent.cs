@@ -52,6 +52,16 @@ public static class GameContent
         ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
     };
 
+    // The pictures of the places past the first two are painted when a map of theirs is first
+    // built, not at start-up, so the start-up screen does not grow with every place added.
+    private static readonly HashSet<string> onFirstUse = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "office-floor", "office-wall", "office-ceiling",
+        "garage-floor", "garage-wall", "garage-ceiling",
+        "park-floor", "park-wall",
+        "school-floor", "school-wall", "school-ceiling",
+    };
+
     static GameContent()
     {
         // each monster kind's skin: its head, face, body and blood in one picture
@@ -94,7 +104,7 @@ public static class GameContent
         return texture;
     }
 
-    // One piece of start-up work for each picture not made yet, and the sounds.
+    // One piece of start-up work for each picture not made yet (but those made on first use), and the sounds.
     public static List<Action> Jobs()
     {
         var jobs = new List<Action>();
@@ -108,7 +118,7 @@ public static class GameContent
         }
         foreach (var name in makers.Keys)
         {
-            if (!textures.ContainsKey(name))
+            if (!textures.ContainsKey(name) && !onFirstUse.Contains(name))
             {
                 string n = name;
                 jobs.Add(() => Texture(n));

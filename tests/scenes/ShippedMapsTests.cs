@@ -3,26 +3,20 @@ using System.Collections.Generic;
 using System.Numerics;
 using Xunit;
 
-// Every map that ships, read as the game reads it and walked as its monsters walk: the whole floor,
-// every stay point and every coin can be reached from the start on the navigation grid, and each
-// stay point has two ways to it that go round opposite sides of a block of wall, so a chase can
-// circle instead of running down a corridor that ends.
+// Every map that ships has what a run needs, six distinct places ship, and each stay point has two
+// ways to it from the start that go round opposite sides of a block of wall, so a chase can circle
+// instead of running down a corridor that ends. (That the whole floor is reached from the start is
+// MapChecksTests'.)
 public class ShippedMapsTests
 {
-    public static IEnumerable<object[]> Maps()
-    {
-        foreach (var file in ContentFiles.List("maps", "*.map"))
-        {
-            yield return new object[] { file };
-        }
-    }
+    public static IEnumerable<object[]> Maps() => RealMapWalkTests.Maps();
 
-    private static MapData Read(string file) => MapFile.Parse(file, ContentFiles.ReadAllText(file), MapTheme.all.Keys);
+    private static MapData Read(string file) => PlayRig.RealMap(file);
 
     [Fact]
     public void SixPlacesShipAndThreeOfThemAreMoreThanAHundredMetresEachWay()
     {
-        var files = ContentFiles.List("maps", "*.map");
+        var files = PlayRig.RealMapFiles();
         var big = new List<string>();
         var themes = new HashSet<string>();
         foreach (var f in files)
@@ -51,59 +45,6 @@ public class ShippedMapsTests
         Assert.NotEmpty(map.coins);
         Assert.NotEmpty(map.lamps);
         Assert.NotEqual(map.playerStart, map.throwTarget);
-    }
-
-    [Theory]
-    [MemberData(nameof(Maps))]
-    public void TheMonstersNavigationReachesEveryFloorCellStayAndCoinFromTheStart(string file)
-    {
-        var map = Read(file);
-        var nav = MapGeometry.BuildNavGrid(map, MonsterBuilder.agentRadius);
-        int k = nav.sizeX / map.width;
-        var reached = new bool[map.width, map.height];
-        int start = nav.NearestWalkableCell(map.CellCentre(map.playerStart));
-        Assert.True(start >= 0, file + ": no walkable cell near the start");
-        var seen = new bool[nav.cellCount];
-        var queue = new Queue<int>();
-        seen[start] = true;
-        queue.Enqueue(start);
-        while (queue.Count > 0)
-        {
-            int cell = queue.Dequeue();
-            int x = cell % nav.sizeX, z = cell / nav.sizeX;
-            reached[x / k, map.height - 1 - z / k] = true;
-            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                int nx = x + dx, nz = z + dz;
-                int n = nz * nav.sizeX + nx;
-                if (nx >= 0 && nz >= 0 && nx < nav.sizeX && nz < nav.sizeZ && !seen[n] && nav.IsWalkable(n))
-                {
-                    seen[n] = true;
-                    queue.Enqueue(n);
-                }
-            }
-        }
-        var missed = new List<string>();
-        for (int r = 0; r < map.height; r++)
-        {
-            for (int c = 0; c < map.width; c++)
-            {
-                if (map.IsFloor(c, r) && !reached[c, r])
-                {
-                    missed.Add("(" + c + ", " + r + ")");
-                }
-            }
-        }
-        Assert.True(missed.Count == 0, file + ": floor the monsters never reach from the start at column, row " + string.Join(" ", missed));
-        // the points themselves, for a point that stands on floor its neighbours reach only by a corner
-        foreach (var s in map.stays)
-        {
-            Assert.True(seen[nav.NearestWalkableCell(map.CellCentre(s.cell))], file + ": stay point " + s.letter + " at " + s.cell);
-        }
-        foreach (var c in map.coins)
-        {
-            Assert.True(seen[nav.NearestWalkableCell(map.CellCentre(c))], file + ": coin at " + c);
-        }
     }
 
     [Theory]
