@@ -22,8 +22,12 @@ public sealed class MapTheme
     public float lampRange = 9f;
     // a housing round the bulb, as a ceiling fitting has
     public bool lampFixtures;
+    // a lantern on a post standing on the ground, as in a wood or a park
+    public bool lampPosts;
     // how many of the lamps (0..1) are failing tubes that flicker and buzz
     public float flickerShare;
+    // the colour a drop shows where the floor gives way (a stairwell, a ramp's end, deep water)
+    public Vector4 dropTint = new Vector4(0.01f, 0.01f, 0.012f, 1f);
     public Vector4 cardWall;
     public Vector4 cardFloor;
 
@@ -82,6 +86,7 @@ public sealed class MapTheme
             lampColor = new Vector4(1f, 0.7f, 0.38f, 1f),
             lampIntensity = 1.4f,
             lampRange = 11f,
+            lampPosts = true,
             cardWall = new Vector4(0.1f, 0.22f, 0.1f, 1f),
             cardFloor = new Vector4(0.42f, 0.5f, 0.3f, 1f),
             day = DayPresets.forestDay,
@@ -93,6 +98,108 @@ public sealed class MapTheme
             nightFogStart = 1.5f,
             nightFogEnd = 26f,
             distantWood = true,
+        },
+        ["office"] = new MapTheme
+        {
+            name = "office",
+            floorTexture = "office-floor",
+            floorTileMetres = 4f,
+            wallTexture = "office-wall",
+            ceilingTexture = "office-ceiling",
+            // old tubes: a sickly warm white, close together, many of them failing
+            lampColor = new Vector4(1f, 0.93f, 0.68f, 1f),
+            lampIntensity = 1.15f,
+            lampRange = 8f,
+            lampFixtures = true,
+            flickerShare = 0.3f,
+            cardWall = new Vector4(0.55f, 0.47f, 0.2f, 1f),
+            cardFloor = new Vector4(0.85f, 0.78f, 0.5f, 1f),
+            day = DayPresets.officeDay,
+            night = DayPresets.officeNight,
+            sunIntensity = 0.3f,
+            // the air itself looks yellow: the far rooms fade into it
+            dayFogColor = new Vector4(0.3f, 0.27f, 0.15f, 1f),
+            dayFogStart = 5f,
+            dayFogEnd = 40f,
+            nightFogColor = new Vector4(0.02f, 0.018f, 0.008f, 1f),
+            nightFogStart = 1.5f,
+            nightFogEnd = 24f,
+        },
+        ["garage"] = new MapTheme
+        {
+            name = "garage",
+            floorTexture = "garage-floor",
+            floorTileMetres = 9f,
+            wallTexture = "garage-wall",
+            ceilingTexture = "garage-ceiling",
+            // sodium lamps: orange pools on grey concrete, long dark lanes between
+            lampColor = new Vector4(1f, 0.64f, 0.3f, 1f),
+            lampIntensity = 1.35f,
+            lampRange = 9.5f,
+            lampFixtures = true,
+            flickerShare = 0.2f,
+            cardWall = new Vector4(0.3f, 0.3f, 0.3f, 1f),
+            cardFloor = new Vector4(0.62f, 0.6f, 0.55f, 1f),
+            day = DayPresets.garageDay,
+            night = DayPresets.garageNight,
+            sunIntensity = 0.25f,
+            dayFogColor = new Vector4(0.1f, 0.1f, 0.11f, 1f),
+            dayFogStart = 8f,
+            dayFogEnd = 48f,
+            nightFogColor = new Vector4(0.006f, 0.006f, 0.008f, 1f),
+            nightFogStart = 2f,
+            nightFogEnd = 28f,
+        },
+        ["park"] = new MapTheme
+        {
+            name = "park",
+            floorTexture = "park-floor",
+            floorTileMetres = 3f,
+            wallTexture = "park-wall",
+            wallTint = new Vector4(0.9f, 1f, 0.9f, 1f),
+            leafTint = new Vector4(0.16f, 0.24f, 0.15f, 1f),
+            lampColor = new Vector4(0.95f, 0.88f, 0.7f, 1f),
+            lampIntensity = 1.4f,
+            lampRange = 11f,
+            lampPosts = true,
+            flickerShare = 0.15f,
+            // the pond: black water
+            dropTint = new Vector4(0.012f, 0.02f, 0.025f, 1f),
+            cardWall = new Vector4(0.12f, 0.28f, 0.12f, 1f),
+            cardFloor = new Vector4(0.62f, 0.58f, 0.5f, 1f),
+            day = DayPresets.parkDay,
+            night = DayPresets.parkNight,
+            sunIntensity = 0.7f,
+            fogMatchesSky = true,
+            dayFogStart = 6f,
+            dayFogEnd = 55f,
+            nightFogStart = 1.5f,
+            nightFogEnd = 26f,
+            distantWood = true,
+        },
+        ["school"] = new MapTheme
+        {
+            name = "school",
+            floorTexture = "school-floor",
+            floorTileMetres = 4f,
+            wallTexture = "school-wall",
+            ceilingTexture = "school-ceiling",
+            lampColor = new Vector4(0.92f, 0.96f, 1f, 1f),
+            lampIntensity = 1.2f,
+            lampRange = 8f,
+            lampFixtures = true,
+            flickerShare = 0.2f,
+            cardWall = new Vector4(0.3f, 0.42f, 0.34f, 1f),
+            cardFloor = new Vector4(0.8f, 0.76f, 0.64f, 1f),
+            day = DayPresets.schoolDay,
+            night = DayPresets.schoolNight,
+            sunIntensity = 0.45f,
+            dayFogColor = new Vector4(0.2f, 0.21f, 0.2f, 1f),
+            dayFogStart = 8f,
+            dayFogEnd = 46f,
+            nightFogColor = new Vector4(0.008f, 0.01f, 0.016f, 1f),
+            nightFogStart = 1.5f,
+            nightFogEnd = 24f,
         },
     };
 }

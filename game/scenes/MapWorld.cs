@@ -75,12 +75,14 @@ public static class MapWorld
         }
         var models = new SceneObject("Models", root.transform);
         models.SetActive(false);
-        built.lampModel = LampModel(models.transform, map, theme, false);
+        var fittings = Fittings(map, theme);
+        built.lampModel = LampModel(models.transform, map, theme, null);
         if (theme.flickerShare > 0f && map.lamps.Count > 0)
         {
-            built.flickerLampModel = LampModel(models.transform, map, theme, true);
+            built.flickerLampModel = LampModel(models.transform, map, theme, fittings);
             PickFlickering(map, theme.flickerShare, built.flickerLamps);
         }
+        BuildFittings(map, fittings, built.flickerLamps, lamps.transform);
 
         var enemies = new SceneObject("Enemies", root.transform);
         built.enemies = enemies.transform;
@@ -110,6 +112,7 @@ public static class MapWorld
         }
 
         var lose = new SceneObject("LoseVolumes", root.transform);
+        Drops(map, theme, lose.transform);
         for (int i = 0; i < map.loseVolumes.Count; i++)
         {
             var v = new SceneObject("LoseVolume-" + i, lose.transform);
@@ -269,27 +272,6 @@ public static class MapWorld
         return n;
     }
 
-    // The tray of a ceiling tube: a shallow box with lips along its sides and caps at its ends,
-    // the tube hanging in its open underside and lighting it from below; one draw.
-    private static void Fixture(Transform lamp, float ceiling, MapTheme theme)
-    {
-        var metal = new Material(theme.name + "-fixture") { color = new Vector4(0.5f, 0.51f, 0.49f, 1f), texture = GameContent.Texture(theme.ceilingTexture) };
-        var parts = new List<(Mesh, Matrix4x4)>
-        {
-            (MeshBuilder.Box(new Vector3(1.12f, 0.05f, 0.34f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.025f, 0f)),
-            (MeshBuilder.Box(new Vector3(1.12f, 0.09f, 0.02f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.09f, 0.16f)),
-            (MeshBuilder.Box(new Vector3(1.12f, 0.09f, 0.02f)), Matrix4x4.CreateTranslation(0f, ceiling - 0.09f, -0.16f)),
-            (MeshBuilder.Box(new Vector3(0.02f, 0.09f, 0.3f)), Matrix4x4.CreateTranslation(0.55f, ceiling - 0.09f, 0f)),
-            (MeshBuilder.Box(new Vector3(0.02f, 0.09f, 0.3f)), Matrix4x4.CreateTranslation(-0.55f, ceiling - 0.09f, 0f)),
-        };
-        foreach (var mesh in MeshBuilder.Combine(parts, "Fixture"))
-        {
-            var tray = new SceneObject("Fixture", lamp).AddComponent<MeshRenderer>();
-            tray.mesh = mesh;
-            tray.material = metal;
-        }
-    }
-
     // Woods standing in the fog all round the map, and ground under them, so looking out between the
     // last trunks shows more wood fading into the sky instead of the end of the world. Far off in
     // thick fog a tree is only its outline: each ring is a strip whose top edge is a row of crowns,
@@ -402,6 +384,24 @@ public static class MapWorld
         return meshes;
     }
 
+    // Where the floor gives way the floor is not drawn over: a dark face just above it, one mesh
+    // for all the cells, so a player sees the drop before stepping into it.
+    private static void Drops(MapData map, MapTheme theme, Transform parent)
+    {
+        if (map.loseVolumes.Count == 0)
+        {
+            return;
+        }
+        var face = MeshBuilder.Plane(map.cellSize, map.cellSize, 1f);
+        var parts = new List<(Mesh, Matrix4x4)>();
+        foreach (var cell in map.loseVolumes)
+        {
+            parts.Add((face, Matrix4x4.CreateTranslation(map.CellCentre(cell) + new Vector3(0f, 0.02f, 0f))));
+        }
+        var material = new Material(theme.name + "-drop") { color = theme.dropTint, lit = false };
+        AddMerged(parent, "Drop", 0, parts, material);
+    }
+
     private static bool TouchesFloor(MapData map, int c, int r)
     {
         for (int dr = -1; dr <= 1; dr++)
@@ -437,36 +437,111 @@ public static class MapWorld
         picked.Sort();
     }
 
-    private static SceneObject LampModel(Transform parent, MapData map, MapTheme theme, bool failing)
+    // What hangs at a lamp besides its light, each piece placed from the lamp's cell centre on the
+    // floor: the tube under its tray on the ceiling (a shallow box with lips along its sides and
+    // caps at its ends, the tube in its open underside), a lantern on a post, or a bare fitting.
+    private sealed class Fitting
     {
+        public Mesh mesh;
+        public Matrix4x4 at;
+        public Material material;
+        public bool bulb; // the part that lights up, and flickers on a failing lamp
+    }
+
+    private static float LampHeight(MapData map) => map.openSky ? 2.4f : map.wallHeight - 0.25f;
+
+    private static List<Fitting> Fittings(MapData map, MapTheme theme)
+    {
+        float h = LampHeight(map);
+        var parts = new List<Fitting>();
+        var bulb = new Material(theme.name + "-bulb") { lit = false, color = theme.lampColor * 1.2f, emission = new Vector3(1f, 1f, 1f) };
+        if (theme.lampPosts)
+        {
+            parts.Add(new Fitting { mesh = MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f)), at = Matrix4x4.CreateTranslation(0f, h, 0f), material = bulb, bulb = true });
+            var wood = new Material("post") { color = new Vector4(0.12f, 0.1f, 0.08f, 1f) };
+            parts.Add(new Fitting { mesh = MeshBuilder.Cylinder(0.05f, 2.4f, 6), at = Matrix4x4.CreateTranslation(0f, h - 1.2f, 0f), material = wood });
+        }
+        else if (theme.lampFixtures)
+        {
+            float top = map.wallHeight;
+            parts.Add(new Fitting
+            {
+                mesh = MeshBuilder.Cylinder(0.035f, 0.95f, 8),
+                at = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, top - 0.11f, 0f),
+                material = bulb,
+                bulb = true,
+            });
+            var metal = new Material(theme.name + "-fixture") { color = new Vector4(0.5f, 0.51f, 0.49f, 1f), texture = GameContent.Texture(theme.ceilingTexture) };
+            var tray = new (Vector3 size, Vector3 at)[]
+            {
+                (new Vector3(1.12f, 0.05f, 0.34f), new Vector3(0f, top - 0.025f, 0f)),
+                (new Vector3(1.12f, 0.09f, 0.02f), new Vector3(0f, top - 0.09f, 0.16f)),
+                (new Vector3(1.12f, 0.09f, 0.02f), new Vector3(0f, top - 0.09f, -0.16f)),
+                (new Vector3(0.02f, 0.09f, 0.3f), new Vector3(0.55f, top - 0.09f, 0f)),
+                (new Vector3(0.02f, 0.09f, 0.3f), new Vector3(-0.55f, top - 0.09f, 0f)),
+            };
+            foreach (var (size, at) in tray)
+            {
+                parts.Add(new Fitting { mesh = MeshBuilder.Box(size), at = Matrix4x4.CreateTranslation(at), material = metal });
+            }
+        }
+        else
+        {
+            parts.Add(new Fitting { mesh = MeshBuilder.Box(new Vector3(0.9f, 0.06f, 0.25f)), at = Matrix4x4.CreateTranslation(0f, h, 0f), material = bulb, bulb = true });
+        }
+        return parts;
+    }
+
+    // The fittings of every lamp in a few meshes per block of cells, a mesh for each material, so a
+    // map of a hundred lamps costs a handful of draws for them; a failing lamp's own tube is left
+    // out, since it dims on its own.
+    private static void BuildFittings(MapData map, List<Fitting> fittings, List<int> failing, Transform parent)
+    {
+        var holder = new SceneObject("Fittings", parent);
+        int chunksX = (map.width + chunk - 1) / chunk;
+        var blocks = new Dictionary<(int, Material), List<(Mesh, Matrix4x4)>>();
+        var order = new List<(int, Material)>();
+        for (int i = 0; i < map.lamps.Count; i++)
+        {
+            var cell = map.lamps[i];
+            int block = cell.row / chunk * chunksX + cell.column / chunk;
+            var place = Matrix4x4.CreateTranslation(map.CellCentre(cell));
+            bool fails = failing.Contains(i);
+            foreach (var f in fittings)
+            {
+                if (f.bulb && fails)
+                {
+                    continue;
+                }
+                var key = (block, f.material);
+                if (!blocks.TryGetValue(key, out var list))
+                {
+                    blocks[key] = list = new List<(Mesh, Matrix4x4)>();
+                    order.Add(key);
+                }
+                list.Add((f.mesh, f.at * place));
+            }
+        }
+        int n = 0;
+        foreach (var key in order)
+        {
+            n = AddMerged(holder.transform, "Fitting", n, blocks[key], key.Item2);
+        }
+    }
+
+    // The lamp put at every lamp point: its light and its glow; a failing one (given the fittings
+    // to take its tube from) also its own tube, the flicker and the buzz.
+    private static SceneObject LampModel(Transform parent, MapData map, MapTheme theme, List<Fitting> failingFrom)
+    {
+        bool failing = failingFrom != null;
         var lamp = new SceneObject(failing ? "FailingLamp" : "Lamp", parent);
-        lamp.transform.localPosition = new Vector3(0f, map.openSky ? 2.4f : map.wallHeight - 0.25f, 0f);
+        float h = LampHeight(map);
+        lamp.transform.localPosition = new Vector3(0f, h, 0f);
         var light = new SceneObject("Light", lamp.transform).AddComponent<Light>();
         light.type = LightType.Point;
         light.color = theme.lampColor;
         light.intensity = theme.lampIntensity;
         light.range = theme.lampRange;
-        var bulb = new SceneObject("Bulb", lamp.transform);
-        var bulbRenderer = bulb.AddComponent<MeshRenderer>();
-        var bulbMaterial = new Material(theme.name + "-bulb") { lit = false, color = theme.lampColor * 1.2f, emission = new Vector3(1f, 1f, 1f) };
-        bulbRenderer.material = bulbMaterial;
-        if (theme.trees)
-        {
-            bulbRenderer.mesh = MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f));
-        }
-        else if (theme.lampFixtures)
-        {
-            // a tube under a shallow tray fixed to the ceiling
-            float ceiling = map.wallHeight - lamp.transform.localPosition.Y;
-            bulb.transform.localPosition = new Vector3(0f, ceiling - 0.11f, 0f);
-            bulbRenderer.mesh = MeshBuilder.Cylinder(0.035f, 0.95f, 8);
-            bulb.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-            Fixture(lamp.transform, ceiling, theme);
-        }
-        else
-        {
-            bulbRenderer.mesh = MeshBuilder.Box(new Vector3(0.9f, 0.06f, 0.25f));
-        }
         var glow = lamp.AddComponent<Billboard>();
         glow.texture = GameContent.Texture("glow");
         glow.color = theme.lampColor * new Vector4(1f, 1f, 1f, 0.55f);
@@ -474,31 +549,34 @@ public static class MapWorld
         glow.additive = true;
         var point = lamp.AddComponent<LightOfPoint>();
         point.myLight = light;
-        if (failing)
+        if (!failing)
         {
-            var flicker = lamp.AddComponent<LampFlicker>();
-            flicker.myLight = light;
-            flicker.glow = glow;
-            flicker.bulb = bulbRenderer;
-            var clip = GameContent.lampBuzz;
-            if (clip != null)
-            {
-                var buzz = new SceneObject("Buzz", lamp.transform).AddComponent<AudioSource>();
-                buzz.clip = clip;
-                buzz.loop = true;
-                buzz.volume = 0f;
-                buzz.outputGroup = "effects";
-                flicker.buzz = buzz;
-            }
+            return lamp;
         }
-        if (theme.trees)
+        var tube = failingFrom.Find(f => f.bulb);
+        var bulb = new SceneObject("Bulb", lamp.transform);
+        // the piece's place from the floor, less the lamp's own height
+        bulb.transform.localPosition = tube.at.Translation - new Vector3(0f, h, 0f);
+        if (theme.lampFixtures && !theme.lampPosts)
         {
-            // a lantern on a post
-            var post = new SceneObject("Post", lamp.transform);
-            post.transform.localPosition = new Vector3(0f, -1.2f, 0f);
-            var postRenderer = post.AddComponent<MeshRenderer>();
-            postRenderer.mesh = MeshBuilder.Cylinder(0.05f, 2.4f, 6);
-            postRenderer.material = new Material("post") { color = new Vector4(0.12f, 0.1f, 0.08f, 1f) };
+            bulb.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        }
+        var bulbRenderer = bulb.AddComponent<MeshRenderer>();
+        bulbRenderer.mesh = tube.mesh;
+        bulbRenderer.material = tube.material;
+        var flicker = lamp.AddComponent<LampFlicker>();
+        flicker.myLight = light;
+        flicker.glow = glow;
+        flicker.bulb = bulbRenderer;
+        var clip = GameContent.lampBuzz;
+        if (clip != null)
+        {
+            var buzz = new SceneObject("Buzz", lamp.transform).AddComponent<AudioSource>();
+            buzz.clip = clip;
+            buzz.loop = true;
+            buzz.volume = 0f;
+            buzz.outputGroup = "effects";
+            flicker.buzz = buzz;
         }
         return lamp;
     }

@@ -51,20 +51,22 @@ public class DataAndSceneControlTests
         Assert.Equal("Level 1", game.Text("LevelText"));
         Assert.True(game.Find("NextButton").activeSelf); // not the last map: next is offered
 
+        // through every map, round to the first and on to the second
+        int maps = SceneManager.sceneCount - 1;
+        Assert.True(maps >= 2, "maps: " + maps);
         var visited = new List<int>();
-        for (int i = 0; i < 3; i++)
+        var expected = new List<int>();
+        for (int i = 0; i <= maps; i++)
         {
             UIManager.Instance.sceneControl.NextLevel();
             game.Frames(2);
             visited.Add(SceneManager.activeIndex);
+            expected.Add(i + 2 <= maps ? i + 2 : i + 2 - maps);
+            // the last map of the build hides its next-map control, the others show it
+            Assert.Equal(SceneManager.activeIndex != maps, game.Find("NextButton").activeSelf);
         }
-        Assert.Equal(new[] { 2, 1, 2 }, visited);
-        Assert.Equal("Level 4", game.Text("LevelText"));
-        // the last map of the build hides its next-map control, the others show it
-        Assert.False(game.Find("NextButton").activeSelf);
-        UIManager.Instance.sceneControl.NextLevel();
-        game.Frames(2);
-        Assert.True(game.Find("NextButton").activeSelf);
+        Assert.Equal(expected, visited);
+        Assert.Equal("Level " + (maps + 2), game.Text("LevelText"));
     }
 
     [Fact]

@@ -54,7 +54,11 @@ public class MenuKeysTests
         Press(game, Key.RightArrow); // the first key shows the focus on START rather than moving it
         Assert.Equal("StartButton", Focus());
         Assert.Equal("StartButton", JsonDocument.Parse(StateWriter.Write()).RootElement.GetProperty("focus").GetString());
-        Presses(game, Key.RightArrow, Key.RightArrow);
+        // rightwards from START, past as many map cards as ship, to the page's next arrow
+        for (int i = 0; i < 12 && Focus() != "MenuNext"; i++)
+        {
+            Press(game, Key.RightArrow);
+        }
         Assert.Equal("MenuNext", Focus());
         Press(game, Key.Enter);
         game.Seconds(1f);

@@ -17,7 +17,7 @@ public static class PlayRig
 
     public static List<string> RealMapFiles() => ContentFiles.List("maps", "*.map");
 
-    public static MapData RealMap(string file) => MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
+    public static MapData RealMap(string file) => MapFile.Parse(file, ContentFiles.ReadAllText(file), MapTheme.all.Keys);
 
     // A game whose only scene is built by build (after the map, if any, is installed).
     public static TestGame Game(MapData map, Action build, float agentRadius = 0.5f, float frameTime = 1f / 60f)

@@ -97,7 +97,7 @@ public class MapFileTests
         Assert.True(files.Count >= 2, "maps found: " + files.Count);
         foreach (var f in files)
         {
-            var map = MapFile.Parse(f, ContentFiles.ReadAllText(f), themes);
+            var map = MapFile.Parse(f, ContentFiles.ReadAllText(f), MapTheme.all.Keys);
             Assert.NotEmpty(map.stays);
             Assert.NotEmpty(map.lamps);
         }
