@@ -152,6 +152,8 @@ public static class MenuBuilder
         image.raycastTarget = false;
 
         var label = Ui.Label(card.transform, "Name", title, width < 250f ? 24f : 30f, Ui.bottom, new Vector2(0f, 92f), new Vector2(width - 16f, 44f));
+        // a player's map may have a long name, and narrow cards
+        label.shrinkToFit = true;
         label.bold = true;
 
         // the whole card takes the tap; its Select strip shows the chosen or plain look

@@ -38,6 +38,22 @@ public class TextLayoutTests
         Assert.Equal(2, TextLayout.GetRun(label).lineCount);
     }
 
+    // "Yellow Rooms" is 12 glyphs, 132 px at size 20: in a 100 px box it is drawn smaller to fit,
+    // in a 200 px box at its own size; a label that may not shrink runs over.
+    [Theory]
+    [InlineData(100f, true, 100f)]
+    [InlineData(200f, true, 132f)]
+    [InlineData(100f, false, 132f)]
+    public void ALabelThatMayShrinkFitsItsBoxAndOnlyShrinksWhenItMust(float boxWidth, bool shrink, float drawnWidth)
+    {
+        TextLabel label = null;
+        using var stage = new UiStage(root => label = MakeLabel(root, "Yellow Rooms", boxWidth, 40f));
+        label.shrinkToFit = shrink;
+        var run = TextLayout.GetRun(label);
+        Assert.InRange(run.bounds.width, drawnWidth * 0.95f, drawnWidth + 0.5f);
+        Assert.True(!shrink || run.bounds.width <= boxWidth + 0.5f, run.bounds.width + " px in a box of " + boxWidth);
+    }
+
     [Theory]
     [InlineData(TextAlign.Left, TextVerticalAlign.Top, 100f, 156f)]
     [InlineData(TextAlign.Center, TextVerticalAlign.Middle, 222f, 128f)]

@@ -13,6 +13,8 @@ public sealed class TextLabel : Behaviour
     public TextAlign alignment = TextAlign.Center;
     public TextVerticalAlign verticalAlignment = TextVerticalAlign.Middle;
     public bool wrap;
+    // one line too wide for its box is drawn smaller until it fits (a name the label cannot know)
+    public bool shrinkToFit;
     public bool bold;
     // Distance between lines as a multiple of the font's own.
     public float lineSpacing = 1f;

@@ -86,11 +86,28 @@ public static class TextLayout
     {
         float size = Math.Max(0f, label.fontSize * scale);
         run.buildCount++;
-        run.pixelSize = size;
         run.lineCount = 0;
         run.glyphCount = 0;
         var cps = run.decoded;
         int n = run.decodedCount;
+        if (label.shrinkToFit && !label.wrap && size > 0f)
+        {
+            float widest = 0f;
+            for (int from = 0, i = 0; i <= n; i++)
+            {
+                if (i == n || cps[i] == '\n')
+                {
+                    widest = MathF.Max(widest, m.MeasureWidth(cps, from, i - from, size));
+                    from = i + 1;
+                }
+            }
+            if (widest > rect.width && rect.width > 0f)
+            {
+                // a little under the exact share: glyph widths do not scale quite linearly
+                size *= rect.width / widest * 0.97f;
+            }
+        }
+        run.pixelSize = size;
 
         // break into lines: at line feeds, and at the width when wrapping (after a space if the line
         // has one, else inside an over-long word)
