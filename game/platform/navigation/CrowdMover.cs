@@ -6,6 +6,8 @@ using System.Numerics;
 // walks to its new place in pieces, slid out of walls, and its object is moved and turned.
 internal sealed class CrowdMover
 {
+    // how far an agent must get along its heading to count as getting on
+    private const float stallReach = 0.5f;
     private readonly NavigationSystem nav;
     private readonly AgentHash hash = new AgentHash();
     private NavGrid grid;
@@ -86,9 +88,26 @@ internal sealed class CrowdMover
                 }
                 else
                 {
-                    int w = f.Waypoint(grid, cell, nav.stack);
+                    // the way in it takes, when it spreads and is not yet close
+                    var walk = f;
+                    float beyond = Flat(grid.CellCentre(f.root), a.target);
+                    if (a.spread)
+                    {
+                        int r = nav.Route(a, f, cell, dt);
+                        if (r >= 0)
+                        {
+                            var rf = nav.FieldFor(f.approaches.key[r]);
+                            rf.lastUsed = nav.frame;
+                            if (rf.Reaches(cell))
+                            {
+                                walk = rf;
+                                beyond = f.approaches.toRoot[r] + beyond;
+                            }
+                        }
+                    }
+                    int w = walk.Waypoint(grid, cell, nav.stack);
                     Vector3 aim;
-                    if (w == f.root)
+                    if (walk == f && w == f.root)
                     {
                         aim = a.target;
                         last = true;
@@ -100,13 +119,29 @@ internal sealed class CrowdMover
                     toX = aim.X - p.X;
                     toZ = aim.Z - p.Z;
                     float straight = MathF.Sqrt(toX * toX + toZ * toZ);
-                    a.remaining = last ? straight : straight + f.LengthFrom(w) + Flat(grid.CellCentre(f.root), a.target);
+                    a.remaining = last ? straight : straight + walk.LengthFrom(w) + beyond;
                     a.steer = new Vector3(aim.X, p.Y, aim.Z);
                 }
             }
             else
             {
                 a.reachable = false;
+            }
+        }
+
+        if (a.backingOff > 0f)
+        {
+            // a step back goes straight, ahead of the walk to the destination
+            a.backingOff -= dt;
+            toX = a.backTo.X - p.X;
+            toZ = a.backTo.Z - p.Z;
+            last = true;
+            a.remaining = MathF.Sqrt(toX * toX + toZ * toZ);
+            a.steer = new Vector3(a.backTo.X, p.Y, a.backTo.Z);
+            a.reachable = true;
+            if (a.remaining < 0.05f || a.speed <= 0f)
+            {
+                a.backingOff = 0f;
             }
         }
 
@@ -122,6 +157,7 @@ internal sealed class CrowdMover
         if (a.speed <= 0f || a.isStopped)
         {
             a.moveVelocity = a.actualVelocity = Vector3.Zero;
+            a.heading = Vector2.Zero;
             return;
         }
         held[i] = false;
@@ -134,6 +170,8 @@ internal sealed class CrowdMover
                 wanted = MathF.Min(wanted, MathF.Sqrt(2f * a.acceleration * (a.remaining - a.stoppingDistance)));
             }
         }
+        // what it means to get on: only while it still has a way to go
+        a.heading = wanted > 0f && a.remaining > a.stoppingDistance + stallReach ? new Vector2(toX / distance, toZ / distance) : Vector2.Zero;
         var desired = distance > 1e-5f ? new Vector3(toX / distance * wanted, 0f, toZ / distance * wanted) : Vector3.Zero;
         var change = desired - a.moveVelocity;
         float most2 = a.acceleration * dt;
@@ -149,6 +187,23 @@ internal sealed class CrowdMover
             step = new Vector2(toX, toZ); // arrive exactly rather than overshoot
         }
         to[i] = from[i] + step;
+    }
+
+    // How far along its heading the agent got this frame; half a metre of it is headway, and the
+    // time since the last is how long it has been stalled.
+    private static void Headway(NavAgent a, Vector2 moved, float dt)
+    {
+        if (a.heading == Vector2.Zero)
+        {
+            a.headway = a.stalled = 0f;
+            return;
+        }
+        a.headway += Vector2.Dot(moved, a.heading);
+        a.stalled += dt;
+        if (a.headway >= stallReach)
+        {
+            a.headway = a.stalled = 0f;
+        }
     }
 
     private static float Flat(Vector3 a, Vector3 b)
@@ -253,9 +308,14 @@ internal sealed class CrowdMover
                 grid.PushOut(ref x, ref z, a.radius);
             }
             a.actualVelocity = new Vector3((x - from[i].X) / dt, 0f, (z - from[i].Y) / dt);
+            Headway(a, new Vector2(x - from[i].X, z - from[i].Y), dt);
             // what the crowd and the walls took away is lost, so a blocked agent does not keep shoving
             a.moveVelocity = a.actualVelocity;
             t.position = new Vector3(x, grid.origin.Y + a.baseOffset, z);
+        }
+        else
+        {
+            a.headway = a.stalled = 0f;
         }
         if (a.onMesh && a.updateRotation)
         {

@@ -14,15 +14,28 @@ internal sealed class FlowField
     private readonly int[] parent;     // next cell of the walk; -1 unreached
     private readonly int[] waypoint;   // cell to head for; -2 not worked out, -1 unreached
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
+    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch
+    private float stepLength;
+    // The other ways in to the root, worked out the first time an agent that spreads asks.
+    internal readonly Approaches approaches = new Approaches();
 
     public FlowField(int cells)
     {
         parent = new int[cells];
         waypoint = new int[cells];
         length = new float[cells];
+        cost = new int[cells];
     }
 
     public bool Reaches(int cell) => parent[cell] >= 0;
+
+    // The next cell of the grid walk from a reached cell (the root is its own).
+    public int Parent(int cell) => parent[cell];
+
+    // Length of the grid walk from a reached cell to the root (eight ways, not straightened).
+    public float Distance(int cell) => cost[cell] * stepLength;
+
+    internal int Cost(int cell) => cost[cell];
 
     public float LengthFrom(int cell) => length[cell];
 
@@ -30,6 +43,8 @@ internal sealed class FlowField
     {
         key = destination;
         root = walkableRoot;
+        approaches.Forget();
+        stepLength = grid.cellSize / FieldScratch.straight;
         Array.Fill(parent, -1);
         Array.Fill(waypoint, -1);
         if (root < 0)
@@ -76,6 +91,7 @@ internal sealed class FlowField
         }
         waypoint[root] = root;
         length[root] = 0f;
+        Array.Copy(cost, this.cost, cost.Length);
     }
 
     private int Relax(int n, int from, int g, FieldScratch scratch)

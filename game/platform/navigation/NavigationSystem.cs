@@ -13,12 +13,19 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 {
     // Flow fields kept at once, made when the grid is set; more destination cells than this in use
     // at once rebuild each frame.
-    public int maxFields = 8;
+    public int maxFields = 12;
     // How far Warp and waking may move an agent to put it on the floor; negative: the grid's agent
     // radius plus one nav cell.
     public float placeDistance = -1f;
     // Rounds of pushing overlapping agents apart each frame; a packed crowd needs more than one.
     public int separationPasses = 2;
+    // Agents that spread come the last ringDistance metres of their walk the shortest way; further
+    // out they weigh the ways in, each other agent already on one costing routeCrowdCost metres
+    // more, again every rerouteSeconds; one that gives up its way keeps off it for avoidSeconds.
+    public float ringDistance = 8f;
+    public float routeCrowdCost = 4f;
+    public float rerouteSeconds = 1f;
+    public float avoidSeconds = 3f;
 
     // The agents that are on (NavAgent joins it).
     internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
@@ -116,6 +123,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     {
         if (agents.Remove(a))
         {
+            LeaveRoute(a);
             a.field = null;
         }
     }
@@ -173,6 +181,171 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
         fieldBuilds++;
         return f;
+    }
+
+    // The approach an agent that spreads takes from a cell toward its field's root, -1 the
+    // shortest way; weighed again when the set of approaches changed, when its time came round or
+    // when it gave up its way.
+    internal int Route(NavAgent a, FlowField f, int cell, float dt)
+    {
+        var ways = f.approaches;
+        if (!ways.known)
+        {
+            ways.Find(navGrid, f, ringDistance, scratch);
+        }
+        if (a.routeVersion != ways.version)
+        {
+            a.route = -1; // a choice among a set that is gone; its count went with it
+            a.routeVersion = ways.version;
+            a.routeIn = 0f;
+        }
+        a.avoidFor -= dt;
+        if (a.avoid != -1 && a.avoid != -2 && a.avoidFor <= 0f)
+        {
+            a.avoid = -1;
+        }
+        if (ways.count < 2)
+        {
+            SetRoute(a, ways, -1);
+            return -1;
+        }
+        float direct = f.Distance(cell);
+        bool avoiding = a.avoid != -1;
+        if (!avoiding && direct <= ringDistance + 2f * navGrid.cellSize)
+        {
+            SetRoute(a, ways, -1); // close in the shortest way
+            return -1;
+        }
+        a.routeIn -= dt;
+        if (a.routeIn > 0f)
+        {
+            return a.route;
+        }
+        // spread the agents' times to weigh, so a crowd does not all switch in one frame
+        a.routeIn = rerouteSeconds * (0.75f + 0.5f * ((a.slot * 0.618034f) % 1f));
+        int shortest = -1, pick = -1;
+        float shortestCost = float.PositiveInfinity, pickCost = float.PositiveInfinity, keepCost = float.PositiveInfinity;
+        Span<float> cost = stackalloc float[Approaches.most];
+        for (int j = 0; j < ways.count; j++)
+        {
+            var rf = FieldFor(ways.key[j]);
+            rf.lastUsed = frame;
+            cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
+            if (cost[j] < shortestCost)
+            {
+                shortestCost = cost[j];
+                shortest = j;
+            }
+        }
+        if (a.avoid == -2)
+        {
+            a.avoid = a.route >= 0 ? a.route : shortest;
+            a.avoidFor = avoidSeconds;
+        }
+        for (int j = 0; j < ways.count; j++)
+        {
+            if (j == a.avoid || float.IsPositiveInfinity(cost[j]))
+            {
+                continue;
+            }
+            float c = cost[j] + routeCrowdCost * (ways.load[j] - (a.route == j ? 1 : 0));
+            if (j == a.route)
+            {
+                keepCost = c;
+            }
+            if (c < pickCost)
+            {
+                pickCost = c;
+                pick = j;
+            }
+        }
+        // keep the way it is on unless another is clearly better
+        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost + navGrid.cellSize * 2f)
+        {
+            pick = a.route;
+        }
+        SetRoute(a, ways, pick);
+        return pick;
+    }
+
+    private static void SetRoute(NavAgent a, Approaches ways, int route)
+    {
+        if (a.route == route)
+        {
+            return;
+        }
+        if (a.route >= 0 && a.routeVersion == ways.version)
+        {
+            ways.load[a.route]--;
+        }
+        a.route = route;
+        a.routeVersion = ways.version;
+        if (route >= 0)
+        {
+            ways.load[route]++;
+        }
+    }
+
+    private static void LeaveRoute(NavAgent a)
+    {
+        var f = a.field;
+        if (f != null && a.route >= 0 && a.routeVersion == f.approaches.version && f.approaches.known)
+        {
+            f.approaches.load[a.route]--;
+        }
+        a.route = -1;
+    }
+
+    // The corners of an agent's walk from where it stands: its waypoints up the field of its
+    // route, then up its destination's field, then the destination.
+    internal bool PathOf(NavAgent a, List<Vector3> corners)
+    {
+        if (navGrid == null || !a.onMesh || !a.hasDestination || a.targetCell < 0)
+        {
+            return false;
+        }
+        var f = a.field;
+        int cell = navGrid.ClampedCellAt(a.transform.position);
+        if (!navGrid.open[cell])
+        {
+            cell = navGrid.nearest[cell];
+        }
+        if (f == null || f.key != a.targetCell || cell < 0 || !f.Reaches(cell))
+        {
+            return false;
+        }
+        corners.Add(a.transform.position);
+        var ways = f.approaches;
+        if (a.route >= 0 && ways.known && a.routeVersion == ways.version)
+        {
+            var rf = FieldFor(ways.key[a.route]);
+            if (rf.Reaches(cell))
+            {
+                cell = Walk(rf, cell, corners, true);
+            }
+        }
+        Walk(f, cell, corners, false);
+        corners.Add(a.target);
+        return true;
+    }
+
+    // Adds the waypoints from a cell up a field (its root too when asked) and returns where it ended.
+    private int Walk(FlowField f, int cell, List<Vector3> corners, bool withRoot)
+    {
+        for (int guard = 0; guard < 512 && cell != f.root; guard++)
+        {
+            int w = f.Waypoint(navGrid, cell, stack);
+            if (w < 0 || w == cell)
+            {
+                break;
+            }
+            cell = w;
+            if (w != f.root || withRoot)
+            {
+                corners.Add(navGrid.CellCentre(w));
+            }
+        }
+        return cell;
     }
 
     protected internal override void OnAnimate()
