@@ -32,7 +32,7 @@ public sealed class ChaseStage : IDisposable
     public int runStarts;
     public readonly float frameTime;
 
-    public ChaseStage(Vector3 playerAt, Vector3[] monstersAt, float frameTime = 1f / 60f, Action<ChaseStage> extras = null)
+    public ChaseStage(Vector3 playerAt, Vector3[] monstersAt, float frameTime = 1f / 60f, Action<ChaseStage> extras = null, MapData map = null, bool big = false)
     {
         this.frameTime = frameTime;
         var points = new List<Transform>();
@@ -47,7 +47,7 @@ public sealed class ChaseStage : IDisposable
                 soundPlayer = Objects.Find("AudioManager").GetComponent<AudioSource>();
                 new SceneObject("UIManager").AddComponent<UIManager>();
                 runTime = new SceneObject("RunTime").AddComponent<RunTime>();
-                MapGeometry.Install(hall, MonsterBuilder.agentRadius);
+                MapGeometry.Install(map ?? hall, MonsterBuilder.agentRadius);
 
                 player = PlayerBuilder.Build(playerAt, 0f, sounds, out _, out _);
                 hands = HandsBuilder.Build(player, sounds);
@@ -60,7 +60,7 @@ public sealed class ChaseStage : IDisposable
                     var point = new SceneObject("StayPoint-" + i, enemies.transform);
                     point.transform.position = monstersAt[i];
                     points.Add(point.transform);
-                    stays.Add(new MapStay());
+                    stays.Add(new MapStay { big = big });
                 }
                 MonsterBuilder.Roster(enemies.transform, stays, sounds);
                 extras?.Invoke(this);

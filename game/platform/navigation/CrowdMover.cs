@@ -172,6 +172,8 @@ internal sealed class CrowdMover
         }
         // what it means to get on: only while it still has a way to go
         a.heading = wanted > 0f && a.remaining > a.stoppingDistance + stallReach ? new Vector2(toX / distance, toZ / distance) : Vector2.Zero;
+        // still carrying itself the other way (it turned back): braking is not being held up
+        a.turningBack = a.moveVelocity.X * a.heading.X + a.moveVelocity.Z * a.heading.Y < -0.1f;
         var desired = distance > 1e-5f ? new Vector3(toX / distance * wanted, 0f, toZ / distance * wanted) : Vector3.Zero;
         var change = desired - a.moveVelocity;
         float most2 = a.acceleration * dt;
@@ -199,7 +201,10 @@ internal sealed class CrowdMover
             return;
         }
         a.headway += Vector2.Dot(moved, a.heading);
-        a.stalled += dt;
+        if (!a.turningBack)
+        {
+            a.stalled += dt;
+        }
         if (a.headway >= stallReach)
         {
             a.headway = a.stalled = 0f;

@@ -40,8 +40,11 @@ public class NavAgent : Behaviour
     internal Vector2 heading;             // unit direction it wanted to walk this frame
     internal float headway;               // metres gained along its heading since it last made headway
     internal float stalled;               // seconds since then
+    internal bool turningBack;            // its way lies behind it and it is still braking
     internal int route = -1;              // the approach it takes, -1 the shortest way
     internal int routeVersion;            // the set of approaches its route is one of
+    internal Vector3 routeAt;             // where its route's approach lies, to keep to it when the set changes
+    internal bool hasRouteAt;
     internal float routeIn;               // seconds until it weighs the approaches again
     internal int avoid = -1;              // a route it keeps off for now; -2: the one it is on, still to be named
     internal float avoidFor;

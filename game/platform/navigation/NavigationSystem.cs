@@ -26,6 +26,8 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     public float routeCrowdCost = 4f;
     public float rerouteSeconds = 1f;
     public float avoidSeconds = 3f;
+    // how much shorter another way must be before an agent leaves the one it is on
+    public float routeKeep = 4f;
 
     // The agents that are on (NavAgent joins it).
     internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
@@ -195,9 +197,27 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         if (a.routeVersion != ways.version)
         {
-            a.route = -1; // a choice among a set that is gone; its count went with it
+            // a choice among a set that is gone (its count went with it): it keeps to the new
+            // approach nearest its old one, if one is near, so a moving destination does not flip it
+            // from one side to the other
+            a.route = -1;
             a.routeVersion = ways.version;
             a.routeIn = 0f;
+            if (a.hasRouteAt)
+            {
+                float nearest = ringDistance * ringDistance;
+                int keep = -1;
+                for (int j = 0; j < ways.count; j++)
+                {
+                    float d = Vector3.DistanceSquared(navGrid.CellCentre(ways.cell[j]), a.routeAt);
+                    if (d < nearest)
+                    {
+                        nearest = d;
+                        keep = j;
+                    }
+                }
+                SetRoute(a, ways, keep);
+            }
         }
         a.avoidFor -= dt;
         if (a.avoid != -1 && a.avoid != -2 && a.avoidFor <= 0f)
@@ -260,7 +280,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
             }
         }
         // keep the way it is on unless another is clearly better
-        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost + navGrid.cellSize * 2f)
+        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost + routeKeep)
         {
             pick = a.route;
         }
@@ -268,7 +288,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         return pick;
     }
 
-    private static void SetRoute(NavAgent a, Approaches ways, int route)
+    private void SetRoute(NavAgent a, Approaches ways, int route)
     {
         if (a.route == route)
         {
@@ -280,9 +300,11 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         a.route = route;
         a.routeVersion = ways.version;
+        a.hasRouteAt = route >= 0;
         if (route >= 0)
         {
             ways.load[route]++;
+            a.routeAt = navGrid.CellCentre(ways.cell[route]);
         }
     }
 
