@@ -8,6 +8,8 @@ internal sealed class CrowdMover
 {
     // how far an agent must get along its heading to count as getting on
     private const float stallReach = 0.5f;
+    // how far past a corner's line an agent may drift as it turns
+    private const float cornerDrift = 0.5f;
     private readonly NavigationSystem nav;
     private readonly AgentHash hash = new AgentHash();
     private NavGrid grid;
@@ -67,6 +69,7 @@ internal sealed class CrowdMover
         a.reachable = true;
         float toX = 0f, toZ = 0f;
         bool last = false;
+        float corner = float.PositiveInfinity; // the most it may carry into the corner it heads for
         if (a.hasDestination)
         {
             if (a.targetCell < 0)
@@ -121,6 +124,7 @@ internal sealed class CrowdMover
                     float straight = MathF.Sqrt(toX * toX + toZ * toZ);
                     a.remaining = last ? straight : straight + walk.LengthFrom(w) + beyond;
                     a.steer = new Vector3(aim.X, p.Y, aim.Z);
+                    corner = last || w == walk.root ? float.PositiveInfinity : CornerSpeed(a, walk, w, toX, toZ, straight);
                 }
             }
             else
@@ -169,6 +173,11 @@ internal sealed class CrowdMover
             {
                 wanted = MathF.Min(wanted, MathF.Sqrt(2f * a.acceleration * (a.remaining - a.stoppingDistance)));
             }
+            if (a.backingOff <= 0f && corner < wanted)
+            {
+                // slow enough by the corner to take it without running on past it
+                wanted = MathF.Min(wanted, MathF.Sqrt(corner * corner + 2f * a.acceleration * distance));
+            }
         }
         // what it means to get on: only while it still has a way to go
         a.heading = wanted > 0f && a.remaining > a.stoppingDistance + stallReach ? new Vector2(toX / distance, toZ / distance) : Vector2.Zero;
@@ -209,6 +218,34 @@ internal sealed class CrowdMover
         {
             a.headway = a.stalled = 0f;
         }
+    }
+
+    // The speed an agent can carry into the corner at waypoint w and still turn onto the next leg
+    // within cornerDrift of its line, at its acceleration: a sharp turn needs a slow approach, a
+    // bend hardly any.
+    private float CornerSpeed(NavAgent a, FlowField walk, int w, float toX, float toZ, float straight)
+    {
+        int after = walk.Waypoint(grid, w, nav.stack);
+        if (after < 0 || after == w || straight < 1e-4f)
+        {
+            return float.PositiveInfinity;
+        }
+        var at = grid.CellCentre(w);
+        var next = grid.CellCentre(after);
+        float nx = next.X - at.X, nz = next.Z - at.Z;
+        float length = MathF.Sqrt(nx * nx + nz * nz);
+        if (length < 1e-4f)
+        {
+            return float.PositiveInfinity;
+        }
+        float cos = (toX * nx + toZ * nz) / (straight * length);
+        // what must be shed across the new leg: all of it from a right angle on
+        float across = cos <= 0f ? 1f : MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        if (across < 0.05f)
+        {
+            return float.PositiveInfinity;
+        }
+        return MathF.Sqrt(2f * a.acceleration * cornerDrift) / across;
     }
 
     private static float Flat(Vector3 a, Vector3 b)

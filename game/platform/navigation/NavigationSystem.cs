@@ -26,8 +26,11 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     public float routeCrowdCost = 4f;
     public float rerouteSeconds = 1f;
     public float avoidSeconds = 3f;
-    // how much shorter another way must be before an agent leaves the one it is on
+    // how much shorter another way must be before an agent leaves the one it is on: routeKeep
+    // metres and routeKeepShare of its length, so one does not turn back and forth as its
+    // destination runs round a block
     public float routeKeep = 4f;
+    public float routeKeepShare = 0.3f;
 
     // The agents that are on (NavAgent joins it).
     internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
@@ -202,7 +205,6 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
             // from one side to the other
             a.route = -1;
             a.routeVersion = ways.version;
-            a.routeIn = 0f;
             if (a.hasRouteAt)
             {
                 float nearest = ringDistance * ringDistance;
@@ -217,6 +219,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
                     }
                 }
                 SetRoute(a, ways, keep);
+            }
+            if (a.route < 0)
+            {
+                a.routeIn = 0f;
             }
         }
         a.avoidFor -= dt;
@@ -246,11 +252,22 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         int shortest = -1, pick = -1;
         float shortestCost = float.PositiveInfinity, pickCost = float.PositiveInfinity, keepCost = float.PositiveInfinity;
         Span<float> cost = stackalloc float[Approaches.most];
+        var at = a.transform.position;
+        float moving = MathF.Sqrt(a.moveVelocity.X * a.moveVelocity.X + a.moveVelocity.Z * a.moveVelocity.Z);
         for (int j = 0; j < ways.count; j++)
         {
             var rf = FieldFor(ways.key[j]);
             rf.lastUsed = frame;
             cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
+            if (moving > 0.1f && rf.Reaches(cell) && a.acceleration > 0f)
+            {
+                // a way that sets off to one side or behind costs the braking and the speeding up
+                var first = navGrid.CellCentre(rf.Waypoint(navGrid, cell, stack));
+                float dx = first.X - at.X, dz = first.Z - at.Z;
+                float d = MathF.Sqrt(dx * dx + dz * dz);
+                float along = d > 1e-4f ? (a.moveVelocity.X * dx + a.moveVelocity.Z * dz) / d : moving;
+                cost[j] += (moving - along) * moving / a.acceleration;
+            }
             if (cost[j] < shortestCost)
             {
                 shortestCost = cost[j];
@@ -280,7 +297,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
             }
         }
         // keep the way it is on unless another is clearly better
-        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost + routeKeep)
+        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost * (1f + routeKeepShare) + routeKeep)
         {
             pick = a.route;
         }
