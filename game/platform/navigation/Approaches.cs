@@ -12,6 +12,7 @@ internal sealed class Approaches
     public bool known;
     public int version;            // new every time they are worked out, so an agent's choice of an old set is dropped
     public float ring;             // the walk from the ring to the root
+    public int edge;               // the same in the field's steps of cost
     public int count;
     public readonly int[] cell = new int[most];        // the nav cell an approach is made for
     public readonly int[] key = new int[most];         // the source cell its own flow field is for
@@ -37,7 +38,7 @@ internal sealed class Approaches
         {
             return;
         }
-        int edge = (int)MathF.Ceiling(ringDistance / grid.cellSize * FieldScratch.straight);
+        edge = (int)MathF.Ceiling(ringDistance / grid.cellSize * FieldScratch.straight);
         int cells = grid.cellCount;
         var group = scratch.cost;       // free between builds: which stretch a ring cell is in, -1 none
         var queue = scratch.buckets[0];

@@ -99,7 +99,7 @@ internal sealed class CrowdMover
                         int r = nav.Route(a, f, cell, dt);
                         if (r >= 0)
                         {
-                            var rf = nav.FieldFor(f.approaches.key[r]);
+                            var rf = nav.ApproachField(f, r);
                             rf.lastUsed = nav.frame;
                             if (rf.Reaches(cell))
                             {

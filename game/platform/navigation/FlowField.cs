@@ -18,6 +18,11 @@ internal sealed class FlowField
     private float stepLength;
     // The other ways in to the root, worked out the first time an agent that spreads asks.
     internal readonly Approaches approaches = new Approaches();
+    // for a field to an approach: the set it is one of and which (key is then -1)
+    public int approachVersion = -1;
+    public int approachIndex = -1;
+    private FlowField inner;   // while an approach's field is built: the field whose ring bounds it
+    private int innerEdge;
 
     public FlowField(int cells)
     {
@@ -39,8 +44,24 @@ internal sealed class FlowField
 
     public float LengthFrom(int cell) => length[cell];
 
+    // A field to one approach of another field's root: it spreads only over the cells at least the
+    // ring's walk from that root, so a walk up it comes to the approach from outside the ring and
+    // never cuts through by the root itself.
+    public void BuildApproach(NavGrid grid, FlowField of, int index, FieldScratch scratch)
+    {
+        var ways = of.approaches;
+        inner = of;
+        innerEdge = ways.edge;
+        Build(grid, -1, ways.cell[index], scratch);
+        inner = null;
+        approachVersion = ways.version;
+        approachIndex = index;
+    }
+
     public void Build(NavGrid grid, int destination, int walkableRoot, FieldScratch scratch)
     {
+        approachVersion = -1;
+        approachIndex = -1;
         key = destination;
         root = walkableRoot;
         approaches.Forget();
@@ -96,7 +117,7 @@ internal sealed class FlowField
 
     private int Relax(int n, int from, int g, FieldScratch scratch)
     {
-        if (g >= scratch.cost[n])
+        if (g >= scratch.cost[n] || inner != null && inner.cost[n] < innerEdge)
         {
             return 0;
         }

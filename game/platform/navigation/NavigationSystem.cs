@@ -23,7 +23,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     // out they weigh the ways in, each other agent already on one costing routeCrowdCost metres
     // more, again every rerouteSeconds; one that gives up its way keeps off it for avoidSeconds.
     public float ringDistance = 8f;
-    public float routeCrowdCost = 4f;
+    public float routeCrowdCost = 8f;
     public float rerouteSeconds = 1f;
     public float avoidSeconds = 3f;
     // how much shorter another way must be before an agent leaves the one it is on: routeKeep
@@ -167,6 +167,29 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         a.targetCell = navGrid.SourceCellAt(a.target);
     }
 
+    // The field to one of a field's approaches, built the first time it is asked for.
+    internal FlowField ApproachField(FlowField of, int index)
+    {
+        var ways = of.approaches;
+        var f = fields[0];
+        for (int k = 0; k < fields.Length; k++)
+        {
+            if (fields[k].approachVersion == ways.version && fields[k].approachIndex == index && fields[k].key < 0)
+            {
+                return fields[k];
+            }
+            if (fields[k].lastUsed < f.lastUsed && fields[k] != of)
+            {
+                f = fields[k];
+            }
+        }
+        long began = Stopwatch.GetTimestamp();
+        f.BuildApproach(navGrid, of, index, scratch);
+        fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+        fieldBuilds++;
+        return f;
+    }
+
     internal FlowField FieldFor(int cell)
     {
         var f = fields[0];
@@ -256,7 +279,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         float moving = MathF.Sqrt(a.moveVelocity.X * a.moveVelocity.X + a.moveVelocity.Z * a.moveVelocity.Z);
         for (int j = 0; j < ways.count; j++)
         {
-            var rf = FieldFor(ways.key[j]);
+            var rf = ApproachField(f, j);
             rf.lastUsed = frame;
             cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
             if (moving > 0.1f && rf.Reaches(cell) && a.acceleration > 0f)
@@ -357,7 +380,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         var ways = f.approaches;
         if (a.route >= 0 && ways.known && a.routeVersion == ways.version)
         {
-            var rf = FieldFor(ways.key[a.route]);
+            var rf = ApproachField(f, a.route);
             if (rf.Reaches(cell))
             {
                 cell = Walk(rf, cell, corners, true);
