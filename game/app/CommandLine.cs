@@ -21,6 +21,7 @@ public sealed class CommandLine
         "  --height H          window height in pixels (default 720)\n" +
         "  --audio-out FILE    also write the mixed sound to a WAV file\n" +
         "  --no-vsync          do not wait for the display between frames\n" +
+        "  --debug             open every map with the chase's debug overlay shown (F3 shows and hides it)\n" +
         "  --help              this text";
 
     public bool headless;
@@ -35,6 +36,7 @@ public sealed class CommandLine
     public int height = 720;
     public string audioOut;
     public bool vsync = true;
+    public bool debug;
     public bool help;
 
     public static CommandLine Parse(string[] args, out string error)
@@ -71,6 +73,9 @@ public sealed class CommandLine
                     break;
                 case "--no-vsync":
                     o.vsync = false;
+                    break;
+                case "--debug":
+                    o.debug = true;
                     break;
                 case "--script":
                     if (!NeedValue()) { error = "--script needs a file"; return null; }
