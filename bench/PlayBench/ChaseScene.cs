@@ -3,16 +3,19 @@ using System.Collections.Generic;
 using System.Numerics;
 
 // A map with the player walking a loop through the stay points and a crowd of monsters, each a
-// nav agent with a trigger, spread over the floor.
+// nav agent with a trigger, spread over the floor, sharing out the ways in to the player or not.
 public sealed class ChaseScene : SceneBuilder
 {
     private readonly MapData map;
     private readonly int monsters;
+    private readonly bool spread;
 
-    public ChaseScene(MapData map, int monsters)
+    // spread: the monsters share out the ways in to the player, as the game's do
+    public ChaseScene(MapData map, int monsters, bool spread = true)
     {
         this.map = map;
         this.monsters = monsters;
+        this.spread = spread;
     }
 
     public override string name => "chase " + monsters;
@@ -69,6 +72,7 @@ public sealed class ChaseScene : SceneBuilder
             agent.acceleration = 12f;
             agent.angularSpeed = 360f;
             agent.stoppingDistance = 0.3f;
+            agent.spread = spread;
             var touch = o.AddComponent<SphereCollider>();
             touch.isTrigger = true;
             touch.radius = 0.5f;

@@ -24,21 +24,24 @@ public static class PlayBenchProgram
         Console.WriteLine("A* spread: every agent searching its own way to the player just after waking, spread over the map;");
         Console.WriteLine("A* near: the same at the end of the run, the crowd gathered round the player; ratio: against one field build");
         Console.WriteLine();
-        Console.WriteLine("map          agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* spread ms  ratio  A* near ms  ratio");
+        Console.WriteLine("spread: the agents share out the ways in to the player (as the game's monsters do); plain: all take the shortest");
+        Console.WriteLine();
+        Console.WriteLine("map                 agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* spread ms  ratio  A* near ms  ratio");
         foreach (var file in ContentFiles.List("maps", "*.map"))
         {
             var map = MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
             foreach (int n in new[] { 100, 500, 1000 })
             {
-                Run(map, n, frames, true);
+                Run(map, n, frames, true, false);
+                Run(map, n, frames, true, true);
             }
         }
         return 0;
     }
 
-    private static void Run(MapData map, int monsters, int frames, bool print)
+    private static void Run(MapData map, int monsters, int frames, bool print, bool spread = true)
     {
-        var loop = new GameLoop(new List<SceneBuilder> { new ChaseScene(map, monsters) }, new GameLoopSettings { frameTime = 0.02f, logToStdErr = true });
+        var loop = new GameLoop(new List<SceneBuilder> { new ChaseScene(map, monsters, spread) }, new GameLoopSettings { frameTime = 0.02f, logToStdErr = true });
         var before = new StepTimer();
         var between = new StepTimer();
         var after = new StepTimer();
@@ -108,8 +111,8 @@ public static class PlayBenchProgram
         mean /= frames;
         double p99 = times[(int)(frames * 0.99)];
         Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "{0,-12} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,11:F2} {10,6:F0}  {11,10:F2} {12,6:F0}",
-            map.name, monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs,
+            "{0,-19} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,11:F2} {10,6:F0}  {11,10:F2} {12,6:F0}",
+            map.name + (spread ? " spread" : " plain"), monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs,
             spreadMs, spreadMs / fieldMs, nearMs, nearMs / fieldMs)
             + "  catches " + BenchMonster.catches
             + (gcs > 0 ? "  (" + gcs + " collections)" : "")
