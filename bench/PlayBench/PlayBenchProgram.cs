@@ -67,7 +67,7 @@ public static class PlayBenchProgram
 
         var times = new double[frames];
         double physicsTotal = 0, navTotal = 0;
-        int builds = nav.fieldBuilds;
+        int builds = nav.fieldBuilds + nav.approachFieldBuilds;
         double buildSeconds = nav.fieldBuildSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
@@ -91,7 +91,7 @@ public static class PlayBenchProgram
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gcs = GC.CollectionCount(0) - gcs;
-        builds = nav.fieldBuilds - builds;
+        builds = nav.fieldBuilds + nav.approachFieldBuilds - builds;
         buildSeconds = nav.fieldBuildSeconds - buildSeconds;
 
         double nearMs = Searches(nav.grid, agents, player.position, corners);

@@ -4,9 +4,9 @@ using System.Numerics;
 
 // A headless map scene for the chase, made of the game's own parts: the hub and game controller,
 // the music player with its shared one-shot player, the run countdown, an open hall of 2 m cells
-// walked on the grid the game installs, the player and its hands made by their builders, and the
-// monster roster MonsterBuilder makes, with a stay point at each place asked for, so the monsters
-// standing there are the shipped ones of the chosen kind.
+// (or the map given) walked on the grid the game installs, the player and its hands made by their
+// builders, and the monster roster MonsterBuilder makes, with a stay point (big ones if asked) at
+// each place asked for, so the monsters standing there are the shipped ones of the chosen kind.
 public sealed class ChaseStage : IDisposable
 {
     public static readonly MapData hall = PlayRig.Map(2f,

@@ -23,6 +23,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     // out they weigh the ways in, each other agent already on one costing routeCrowdCost metres
     // more, again every rerouteSeconds; one that gives up its way keeps off it for avoidSeconds.
     public float ringDistance = 8f;
+    public const int mostApproaches = Approaches.most;
     public float routeCrowdCost = 8f;
     public float rerouteSeconds = 1f;
     public float avoidSeconds = 3f;
@@ -51,8 +52,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 
     public NavGrid grid => navGrid;
     public int agentCount => agents.Count;
-    // Flow fields built so far and the time they took, for checking that agents share them.
+    // Flow fields to destinations built so far, those to their ways in (see spread), and the time
+    // all of them took, for checking that agents share them.
     public int fieldBuilds { get; private set; }
+    public int approachFieldBuilds { get; private set; }
     public double fieldBuildSeconds { get; private set; }
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
@@ -186,7 +189,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         long began = Stopwatch.GetTimestamp();
         f.BuildApproach(navGrid, of, index, scratch);
         fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
-        fieldBuilds++;
+        approachFieldBuilds++;
         return f;
     }
 
