@@ -4,7 +4,8 @@ using System.Numerics;
 
 // A loop a runner can circle on a map: the way round a block of wall that stands free of the
 // map's edge (so there is a way all round it), as the corners of walks on the map's nav grid
-// from one side of the block to the next. Of the blocks, the one with the longest way round.
+// from one side of the block to the next, clear of the map's drops. Of the blocks, the one with
+// the longest way round.
 public static class MapLoop
 {
     public sealed class Loop
@@ -155,6 +156,18 @@ public static class MapLoop
                 }
             }
         }
+        // a loop that runs over a drop is no way to get away
+        foreach (var drop in map.loseVolumes)
+        {
+            var at = map.CellCentre(drop);
+            for (int i = 0; i < loop.points.Count; i++)
+            {
+                if (DistanceToSegment(at, loop.points[i], loop.points[(i + 1) % loop.points.Count]) < map.cellSize)
+                {
+                    return null;
+                }
+            }
+        }
         // once round the block, no more and no less
         float turned = 0f;
         for (int i = 0; i < loop.points.Count; i++)
@@ -171,6 +184,14 @@ public static class MapLoop
     }
 
     private static float Flat(Vector3 a, Vector3 b) => PlayRig.Flat(a, b);
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return (ap - ab * t).Length();
+    }
 
     private static float Angle(Vector3 p, Vector3 centre) => MathF.Atan2(p.Z - centre.Z, p.X - centre.X);
 }
