@@ -7,10 +7,11 @@ internal static class DemoRun
 {
     public static int Run(bool night, string screenshot, int frames, float yaw, bool msaa, bool fullscreen, bool reload)
     {
-        if (!DesktopHost.Open(new HostOptions { vsync = screenshot == null, msaa = msaa, fullscreen = fullscreen }))
+        if (!DesktopHost.Open(new HostOptions { vsync = screenshot == null, fullscreen = fullscreen }))
         {
             return 1;
         }
+        Graphics.antiAliasing = msaa ? AntiAliasing.multisample : AntiAliasing.off;
         var presenter = new RaylibPresenter();
         bool ok = true;
         using (var loop = new GameLoop(new SceneBuilder[] { new LambdaScene("demo", () => DemoScene.Build(night, yaw)) }, new GameLoopSettings()))

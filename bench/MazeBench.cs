@@ -6,10 +6,11 @@ internal static class MazeBench
 {
     public static int Run(int frames, string screenshotPrefix, int width, int height, bool msaa)
     {
-        if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, resizable = false, msaa = msaa }))
+        if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, resizable = false }))
         {
             return 1;
         }
+        Graphics.antiAliasing = msaa ? AntiAliasing.multisample : AntiAliasing.off;
         Console.WriteLine("maze 64x64, window " + Screen.width + "x" + Screen.height + ", vsync off, MSAA " + (msaa ? "4x" : "off") + ", " + frames + " frames per variant");
         var merged = Measure(true, frames, screenshotPrefix);
         var naive = Measure(false, frames, screenshotPrefix);

@@ -150,8 +150,9 @@ public static class AudioBench
             allocated = Math.Max(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         double rendered = (double)blocks * block / AudioClip.sampleRate;
+        mixer.TakeLevels(out float peak, out float deepest);
         Console.WriteLine($"{voiceCount} {(placed ? "placed" : "centred")} voices, {mixer.voicesPlaying} mixed, {rendered:0} s of sound in {best * 1000:0.0} ms (best of 3)");
-        Console.WriteLine($"cost: {best / rendered:0.00000} of real time ({rendered / best:0} x faster than real time), {best / blocks * 1e6:0.0} us per 1/60 s frame, {allocated} bytes allocated (the stopwatch)");
+        Console.WriteLine($"cost: {best / rendered:0.00000} of real time ({rendered / best:0} x faster than real time), {best / blocks * 1e6:0.0} us per 1/60 s frame, {allocated} bytes allocated (the stopwatch); master peak {peak:0.00} before the limiter, its deepest gain {deepest:0.00}");
         return 0;
     }
 

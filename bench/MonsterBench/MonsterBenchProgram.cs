@@ -30,10 +30,11 @@ public static class MonsterBenchProgram
                     return 2;
             }
         }
-        if (!DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false, resizable = false, msaa = msaa }))
+        if (!DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false, resizable = false }))
         {
             return 1;
         }
+        Graphics.antiAliasing = msaa ? AntiAliasing.multisample : AntiAliasing.off;
         Console.WriteLine("monsters: 5 copies a kind, window " + Screen.width + "x" + Screen.height + ", vsync off, MSAA " + (msaa ? "4x" : "off") + ", " + frames + " frames a case");
         Console.WriteLine("case                  renderers/copy  vertices/copy  triangles/copy  draw calls  triangles  frame ms  p95 ms  3D-pass ms");
         foreach (bool night in new[] { false, true })
@@ -83,6 +84,7 @@ public static class MonsterBenchProgram
         using (var loop = new GameLoop(new SceneBuilder[] { yard }, new GameLoopSettings { logToStdErr = true }))
         {
             loop.AddSystem(new AnimationSystem());
+            loop.AddSystem(new Drawables());
             loop.AddSystem(new RaylibRenderer());
             loop.AddSystem(presenter);
             loop.LoadScene(0);

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 
 // A stretch of ward corridor lit as the ward is (its sun through the windows, two lamps, the night's
-// flashlight), with five copies of one kind standing from 3 to 15 m in front of the camera, facing
+// flashlight), with five copies of one kind standing from 2 to 15 m in front of the camera, facing
 // it; or the same corridor empty.
 public sealed class MonsterYard : SceneBuilder
 {
@@ -90,7 +90,7 @@ public sealed class MonsterYard : SceneBuilder
         for (int i = 0; i < 5; i++)
         {
             var copy = Objects.Instantiate(template.gameObject);
-            copy.transform.position = new Vector3(i % 2 == 0 ? -0.7f : 0.7f, 0f, 3f + 3f * i);
+            copy.transform.position = new Vector3(i % 2 == 0 ? -0.7f : 0.7f, 0f, 2f + 3.25f * i);
             copy.transform.eulerAngles = new Vector3(0f, 180f, 0f);
             // no player here to chase
             copy.GetComponent<EnemyFollowing>().enabled = false;

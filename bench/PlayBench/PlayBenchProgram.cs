@@ -1,139 +1,208 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 
-// Measures one physics step plus one navigation step a frame for crowds of monsters chasing the
-// player on the shipped maps: the cost of a frame, of each system, the managed bytes a frame
-// allocates once warm, and the shared flow field against a search of its own for every agent.
-// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES]
+// The real game step, headless, in a chase on every shipped map (RealChase): crowds of 100, 500
+// and 1,000 monsters made from the map's own template. For each: the median, 95th and 99th
+// percentile of a frame, where the time goes (physics, animation, navigation, the mixer, the
+// behaviours and their routines), the bytes allocated once warm on the game's thread and on all
+// threads together, and the collections. Then, with the crowd gathered round the player, a flow
+// field rebuilt plus one look-up for every agent against a search of its own for every agent.
+// Nothing is left out of the measured frames: no collection is forced after the warm-up, so arrays
+// that grow as the crowd packs in are counted.
+// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP] | unload]
 public static class PlayBenchProgram
 {
-    private static readonly string[] themes = { "ward", "forest" };
+    private static readonly int[] crowds = { 100, 500, 1000 };
 
     public static int Main(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0]) : 1500;
+        if (args.Length > 0 && args[0] == "unload")
+        {
+            Unloads();
+            return 0;
+        }
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1200;
+        int warmUp = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         Console.WriteLine("PlayBench: " + Environment.ProcessorCount + " logical cores, " + System.Runtime.InteropServices.RuntimeInformation.OSDescription
             + ", .NET " + Environment.Version + (Debugger.IsAttached ? " (debugger attached)" : ""));
-        Console.WriteLine("frame = one 0.02 s physics step + one navigation step; " + frames + " frames measured after 300 of warm-up");
+        Console.WriteLine("frame = one headless frame of the game at 60 a second (its physics steps, animation, navigation, behaviours, HUD, mixer); "
+            + frames + " frames measured after " + warmUp + " of warm-up");
         Console.WriteLine();
-        // a run nobody reads, so the code is fully compiled before the runs that count
-        var first = MapFile.Parse(ContentFiles.List("maps", "*.map")[0], ContentFiles.ReadAllText(ContentFiles.List("maps", "*.map")[0]), themes);
-        Run(first, 500, frames, false);
-        Console.WriteLine("A* spread: every agent searching its own way to the player just after waking, spread over the map;");
-        Console.WriteLine("A* near: the same at the end of the run, the crowd gathered round the player; ratio: against one field build");
-        Console.WriteLine();
-        Console.WriteLine("spread: the agents share out the ways in to the player (as the game's monsters do); plain: all take the shortest");
-        Console.WriteLine();
-        Console.WriteLine("map                 agents  frame ms  p99 ms  physics ms  nav ms  bytes/frame  fields  field ms  A* spread ms  ratio  A* near ms  ratio");
-        foreach (var file in ContentFiles.List("maps", "*.map"))
+        // a run nobody reads, so the code is compiled and tiered up before the runs that count
+        using (var first = new RealChase(1, 500))
         {
-            var map = MapFile.Parse(file, ContentFiles.ReadAllText(file), themes);
-            foreach (int n in new[] { 100, 500, 1000 })
+            for (int i = 0; i < 600; i++)
             {
-                Run(map, n, frames, true, false);
-                Run(map, n, frames, true, true);
+                first.Frame();
             }
         }
+        var maps = SceneList.LoadMaps();
+        var lines = new List<string>();
+        var rows = new List<string>();
+        Console.WriteLine("map          monsters  median ms  p95 ms  p99 ms  physics  animation  nav  mixer  behaviours  B/frame  B/frame all threads  collections  throws  posed/frame");
+        for (int map = 1; map <= maps.Count; map++)
+        {
+            double at100 = 0;
+            foreach (int n in crowds)
+            {
+                var row = Run(map, maps[map - 1].name, n, frames, warmUp, out double median, out string paths);
+                if (n == crowds[0])
+                {
+                    at100 = median;
+                }
+                if (n == crowds[crowds.Length - 1])
+                {
+                    row += string.Format(CultureInfo.InvariantCulture, "  ({0:F1}x the cost at {1})", median / at100, crowds[0]);
+                }
+                Console.WriteLine(row);
+                lines.Add(paths);
+            }
+        }
+        Console.WriteLine();
+        Console.WriteLine("paths, the crowd gathered round the player: one flow field rebuilt plus a look-up for every agent, against one search of its own for every agent");
+        Console.WriteLine("map          agents  field+look-ups ms  A* ms   ratio");
+        foreach (var l in lines)
+        {
+            Console.WriteLine(l);
+        }
+        Console.WriteLine();
+        Unloads();
         return 0;
     }
 
-    private static void Run(MapData map, int monsters, int frames, bool print, bool spread = true)
+    // A scene of N roots, each with a behaviour that runs every frame, ended by loading the next:
+    // the time should double with N, not quadruple.
+    private static void Unloads()
     {
-        var loop = new GameLoop(new List<SceneBuilder> { new ChaseScene(map, monsters, spread) }, new GameLoopSettings { frameTime = 0.02f, logToStdErr = true });
-        var before = new StepTimer();
-        var between = new StepTimer();
-        var after = new StepTimer();
-        var physics = new PhysicsWorld();
-        var nav = new NavigationSystem();
-        loop.AddSystem(before);
-        loop.AddSystem(physics);
-        loop.AddSystem(between);
-        loop.AddSystem(nav);
-        loop.AddSystem(after);
-        loop.LoadScene(0);
-        BenchMonster.catches = 0;
-        var agents = new List<NavAgent>();
-        Objects.FindObjectsOfType(agents);
-        var player = Objects.Find("Player").transform;
-        var corners = new List<Vector3>(64);
-        double spreadMs = Searches(nav.grid, agents, player.position, corners);
+        Console.WriteLine("unload: N roots, each with a behaviour that updates, ended by a scene load");
+        Console.WriteLine("roots    unload ms  per 1,000");
+        foreach (int n in new[] { 10000, 20000, 40000 })
+        {
+            var many = new LambdaScene("many", () =>
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    new SceneObject("R" + i).AddComponent<Ticker>();
+                }
+            });
+            using var loop = new GameLoop(new List<SceneBuilder> { many, new LambdaScene("empty", () => { }) }, new GameLoopSettings { logToStdErr = true });
+            loop.LoadScene(0);
+            loop.Frame();
+            long t0 = Stopwatch.GetTimestamp();
+            loop.LoadScene(1);
+            double ms = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5}  {1,11:F1}  {2,9:F2}", n, ms, ms * 1000.0 / n));
+        }
+    }
 
-        loop.Frames(300);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks;
+        protected internal override void Update() => ticks++;
+    }
 
+    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out string paths)
+    {
+        using var chase = new RealChase(mapIndex, monsters);
+        chase.throwEvery = 20;
+        for (int i = 0; i < warmUp; i++)
+        {
+            chase.Frame();
+            if (chase.throws >= 2 * (ThrowablesBuilder.grenades + ThrowablesBuilder.timerBombs))
+            {
+                chase.throwEvery = 120;
+            }
+        }
+        chase.throwEvery = 120;
+        var world = chase.loop.world;
+        var profile = new FrameProfile();
+        world.profile = profile;
         var times = new double[frames];
-        double physicsTotal = 0, navTotal = 0;
-        int builds = nav.fieldBuilds + nav.approachFieldBuilds;
-        double buildSeconds = nav.fieldBuildSeconds;
+        var animation = world.GetSystem<AnimationSystem>();
+        long posed = 0;
+        int throwsBefore = chase.throws;
+        int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        long all = GC.GetTotalAllocatedBytes(true);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        int gcs = GC.CollectionCount(0);
-        int allocatingFrames = 0;
-        long largest = 0;
         for (int i = 0; i < frames; i++)
         {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            loop.Frame();
-            long t1 = Stopwatch.GetTimestamp();
-            long grew = GC.GetAllocatedBytesForCurrentThread() - a0;
-            if (grew > 0)
-            {
-                allocatingFrames++;
-                largest = Math.Max(largest, grew);
-            }
-            times[i] = Ms(t1 - t0);
-            physicsTotal += Ms(between.physicsStamp - before.physicsStamp);
-            navTotal += Ms(after.animateStamp - between.animateStamp);
+            chase.Frame();
+            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            posed += animation.posedCount;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        gcs = GC.CollectionCount(0) - gcs;
-        builds = nav.fieldBuilds + nav.approachFieldBuilds - builds;
-        buildSeconds = nav.fieldBuildSeconds - buildSeconds;
+        all = GC.GetTotalAllocatedBytes(true) - all;
+        gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcs;
+        world.profile = null;
 
-        double nearMs = Searches(nav.grid, agents, player.position, corners);
-        double fieldMs = builds > 0 ? buildSeconds * 1000.0 / builds : double.NaN;
-
-        loop.Dispose();
-        if (!print)
+        double Of<T>() where T : EngineSystem
         {
-            return;
+            var systems = world.engineSystems;
+            for (int i = 0; i < systems.Count; i++)
+            {
+                if (systems[i] is T)
+                {
+                    return profile.SystemMs(i) / frames;
+                }
+            }
+            return double.NaN;
         }
         Array.Sort(times);
-        double mean = 0;
-        foreach (var t in times)
-        {
-            mean += t;
-        }
-        mean /= frames;
-        double p99 = times[(int)(frames * 0.99)];
-        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "{0,-19} {1,6}  {2,8:F3}  {3,6:F3}  {4,10:F3}  {5,6:F3}  {6,11:F1}  {7,6}  {8,8:F3}  {9,11:F2} {10,6:F0}  {11,10:F2} {12,6:F0}",
-            map.name + (spread ? " spread" : " plain"), monsters, mean, p99, physicsTotal / frames, navTotal / frames, (double)bytes / frames, builds, fieldMs,
-            spreadMs, spreadMs / fieldMs, nearMs, nearMs / fieldMs)
-            + "  catches " + BenchMonster.catches
-            + (gcs > 0 ? "  (" + gcs + " collections)" : "")
-            + (allocatingFrames > 0 ? "  (" + allocatingFrames + " frames allocated, at most " + largest + " bytes)" : ""));
+        median = times[frames / 2];
+        paths = Paths(name, chase);
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0,-12} {1,8}  {2,9:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
+            name, monsters, median, times[(int)(frames * 0.95)], times[(int)(frames * 0.99)],
+            Of<PhysicsWorld>(), Of<AnimationSystem>(), Of<NavigationSystem>(), Of<SoftwareMixer>(), profile.behaviourMs / frames,
+            (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames);
     }
 
-    // Time of one search of its own for every agent, to the point, from where each stands now.
-    private static double Searches(NavGrid grid, List<NavAgent> agents, Vector3 to, List<Vector3> corners)
+    // A field for the player's cell built afresh plus the waypoint of every agent's cell, against
+    // a search of its own from every agent to the player. Each the quickest of a few rounds.
+    private static string Paths(string name, RealChase chase)
     {
-        grid.FindPath(agents[0].transform.position, to, corners); // warm
-        const int rounds = 3;
-        long began = Stopwatch.GetTimestamp();
-        for (int r = 0; r < rounds; r++)
+        var grid = NavigationSystem.current.grid;
+        var to = PlayerController.Instance.transform.position;
+        var from = new List<Vector3>(chase.crowd.Count);
+        foreach (var e in chase.crowd)
         {
-            for (int i = 0; i < agents.Count; i++)
-            {
-                grid.FindPath(agents[i].transform.position, to, corners);
-            }
+            from.Add(e.transform.position);
         }
-        return Ms(Stopwatch.GetTimestamp() - began) / rounds;
+        var field = new FlowField(grid.cellCount);
+        var scratch = new FieldScratch(grid.cellCount);
+        var stack = new int[grid.cellCount];
+        int destination = grid.SourceCellAt(to);
+        int root = grid.sourceRoot[destination];
+        var corners = new List<Vector3>(64);
+        double fieldMs = double.MaxValue, searchMs = double.MaxValue;
+        int sink = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            field.Build(grid, destination, root, scratch);
+            for (int i = 0; i < from.Count; i++)
+            {
+                int cell = grid.NearestWalkableCell(from[i]);
+                if (cell >= 0 && field.Reaches(cell))
+                {
+                    sink += field.Waypoint(grid, cell, stack);
+                }
+            }
+            long t1 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < from.Count; i++)
+            {
+                grid.FindPath(from[i], to, corners);
+                sink += corners.Count;
+            }
+            long t2 = Stopwatch.GetTimestamp();
+            fieldMs = Math.Min(fieldMs, (t1 - t0) * 1000.0 / Stopwatch.Frequency);
+            searchMs = Math.Min(searchMs, (t2 - t1) * 1000.0 / Stopwatch.Frequency);
+        }
+        GC.KeepAlive(sink);
+        return string.Format(CultureInfo.InvariantCulture, "{0,-12} {1,6}  {2,17:F3}  {3,6:F2}  {4,6:F1}", name, from.Count, fieldMs, searchMs, searchMs / fieldMs);
     }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

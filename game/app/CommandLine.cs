@@ -22,6 +22,8 @@ public sealed class CommandLine
         "  --audio-out FILE    also write the mixed sound to a WAV file\n" +
         "  --no-vsync          do not wait for the display between frames\n" +
         "  --debug             open every map with the chase's debug overlay shown (F3 shows and hides it)\n" +
+        "  --check-map FILE    check a map file, print every problem with its line and column, and quit\n" +
+        "  --map-picture FILE OUT.png  write the map's picture seen from above, and quit\n" +
         "  --help              this text";
 
     public bool headless;
@@ -38,6 +40,12 @@ public sealed class CommandLine
     public bool vsync = true;
     public bool debug;
     public bool help;
+    public string checkMap;
+    public string mapPicture;
+    public string mapPictureOut;
+
+    // How much of a path a message quotes.
+    public const int pathLength = 400;
 
     public static CommandLine Parse(string[] args, out string error)
     {
@@ -79,20 +87,31 @@ public sealed class CommandLine
                     break;
                 case "--script":
                     if (!NeedValue()) { error = "--script needs a file"; return null; }
-                    if (!File.Exists(value)) { error = "--script: no such file " + value; return null; }
+                    if (!File.Exists(value)) { error = "--script: no such file " + Printable.Of(value, pathLength); return null; }
                     o.script = value;
                     break;
                 case "--data-dir":
-                    if (!NeedValue()) { error = "--data-dir needs a folder"; return null; }
+                    // an empty name would quietly fall back on the player's own data folder
+                    if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
                     o.dataDir = value;
                     break;
+                case "--check-map":
+                    if (!NeedValue()) { error = "--check-map needs a map file"; return null; }
+                    o.checkMap = value;
+                    break;
+                case "--map-picture":
+                    if (!NeedValue()) { error = "--map-picture needs a map file and a PNG file to write"; return null; }
+                    o.mapPicture = value;
+                    if (!NeedValue()) { error = "--map-picture needs a PNG file to write after the map file"; return null; }
+                    o.mapPictureOut = value;
+                    break;
                 case "--audio-out":
-                    if (!NeedValue()) { error = "--audio-out needs a file"; return null; }
+                    if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--audio-out needs a file"; return null; }
                     o.audioOut = value;
                     break;
                 case "--lang":
                     if (!NeedValue()) { error = "--lang needs a culture code"; return null; }
-                    if (!KnownCulture(value)) { error = "--lang: unknown culture " + value; return null; }
+                    if (!KnownCulture(value)) { error = "--lang: unknown culture " + Printable.Of(value); return null; }
                     o.lang = value;
                     break;
                 case "--seed":
@@ -111,7 +130,7 @@ public sealed class CommandLine
                     if (!NeedValue() || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.height) || o.height < 240 || o.height > 4320) { error = "--height needs a whole number of pixels from 240 to 4320"; return null; }
                     break;
                 default:
-                    error = "unknown option " + a;
+                    error = "unknown option " + Printable.Of(a);
                     return null;
             }
         }
@@ -125,9 +144,9 @@ public sealed class CommandLine
             var c = CultureInfo.GetCultureInfo(code, true);
             return c != null;
         }
-        catch (CultureNotFoundException)
+        catch (ArgumentException)
         {
-            return false;
+            return false; // CultureNotFoundException among them
         }
     }
 }

@@ -9,6 +9,10 @@ public static class GameRunner
     public const int exitBadOptions = 2;
     public const int exitScriptError = 3;
     public const int exitNoWindow = 4;
+    public const int exitMapProblems = 5;
+
+    // Far more than any script needs; a file larger than this is not read at all.
+    public const long maxScriptBytes = 1 << 20;
 
     public static int Run(string[] args)
     {
@@ -24,16 +28,32 @@ public static class GameRunner
             Console.WriteLine(CommandLine.usage);
             return 0;
         }
+        if (options.checkMap != null)
+        {
+            return MapTool.Check(options.checkMap, Console.Out) ? 0 : exitMapProblems;
+        }
+        if (options.mapPicture != null)
+        {
+            return MapTool.Picture(options.mapPicture, options.mapPictureOut, Console.Out, Console.Error);
+        }
         List<ScriptCommand> commands = null;
+        string scriptName = options.script == null ? null : Printable.Of(options.script, CommandLine.pathLength);
         if (options.script != null)
         {
+            string text = ReadScript(options.script, out string problem);
+            if (text == null)
+            {
+                Console.Error.WriteLine("Chasefall: --script " + scriptName + ": " + problem);
+                Console.Error.WriteLine(CommandLine.usage);
+                return exitBadOptions;
+            }
             try
             {
-                commands = ScriptParser.Parse(File.ReadAllText(options.script));
+                commands = ScriptParser.Parse(text);
             }
             catch (ScriptError e)
             {
-                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                Console.Error.WriteLine(scriptName + ":" + e.line + ": " + e.Message);
                 return exitScriptError;
             }
         }
@@ -56,6 +76,11 @@ public static class GameRunner
         ChaseOverlay.shownAtStart = options.debug;
 
         bool window = !options.headless;
+        if (commands != null || !window)
+        {
+            // nobody is at the screen to read a page the run would open: say what it would have been
+            Browser.opener = Browser.Withhold;
+        }
         IAudioSink file = null;
         if (options.audioOut != null)
         {
@@ -65,7 +90,7 @@ public static class GameRunner
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("Chasefall: --audio-out " + options.audioOut + ": " + PathProblem.Explain(options.audioOut, e, wantFolder: false));
+                Console.Error.WriteLine("Chasefall: --audio-out " + Printable.Of(options.audioOut, CommandLine.pathLength) + ": " + PathProblem.Explain(options.audioOut, e, wantFolder: false));
                 Console.Error.WriteLine(CommandLine.usage);
                 return exitBadOptions;
             }
@@ -77,7 +102,7 @@ public static class GameRunner
         }
         float fixedFrame = 1f / options.fps;
         var settings = new GameLoopSettings { frameTime = fixedFrame, seed = options.seed, dataDir = dataDir };
-        var loop = new GameLoop(SceneList.Build(), settings);
+        var loop = new GameLoop(SceneList.Build(dataDir), settings);
         try
         {
             IAudioSink sink = !window ? file
@@ -113,7 +138,7 @@ public static class GameRunner
             }
             catch (ScriptError e)
             {
-                Console.Error.WriteLine(options.script + ":" + e.line + ": " + e.Message);
+                Console.Error.WriteLine(scriptName + ":" + e.line + ": " + e.Message);
                 return exitScriptError;
             }
             return 0;
@@ -128,9 +153,41 @@ public static class GameRunner
         }
     }
 
+    // The script's text, or null and why it cannot be read.
+    private static string ReadScript(string path, out string problem)
+    {
+        problem = null;
+        try
+        {
+            // read in pieces up to the limit: a device or a pipe says no length of its own
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new MemoryStream();
+            var piece = new byte[64 * 1024];
+            int n;
+            while ((n = stream.Read(piece, 0, piece.Length)) > 0)
+            {
+                bytes.Write(piece, 0, n);
+                if (bytes.Length > maxScriptBytes)
+                {
+                    problem = "larger than " + (maxScriptBytes >> 20).ToString(CultureInfo.InvariantCulture) + " MiB, the most a script may be";
+                    return null;
+                }
+            }
+            bytes.Position = 0;
+            using var reader = new StreamReader(bytes); // UTF-8, or what its byte-order mark says
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException || e is NotSupportedException)
+        {
+            problem = e is UnauthorizedAccessException ? "no permission to read it" : "cannot be read: " + Printable.Of(e.Message, CommandLine.pathLength);
+            return null;
+        }
+    }
+
     // Says which setting chose the folder, so the player knows what to change.
     private static void ReportDataFolder(CommandLine options, string dataDir, string problem)
     {
+        dataDir = Printable.Of(dataDir, CommandLine.pathLength);
         if (!string.IsNullOrEmpty(options.dataDir))
         {
             Console.Error.WriteLine("Chasefall: --data-dir " + dataDir + ": " + problem);

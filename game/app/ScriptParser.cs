@@ -2,11 +2,20 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 
-// Reads a script: one command a line, words separated by spaces, '#' starts a comment, a word in
-// double quotes may hold spaces. Every command is checked before anything runs, so a typo on the
-// last line does not waste a long run.
+// Reads a script: one command a line (lines end in LF, CRLF or a lone CR), words separated by
+// spaces, '#' starts a comment, a word in double quotes may hold spaces. Every command is checked
+// before anything runs, so a typo on the last line does not waste a long run, and whatever passes
+// the check can run: a number is finite and within its bounds, a key or button is one by name.
+// Text from the script that an error quotes is made printable and cut short.
 public static class ScriptParser
 {
+    // The longest any one command may hold the game: an hour of game time, or a million frames
+    // (about 4.6 hours at 60 frames a second).
+    public const float maxSeconds = 3600f;
+    public const int maxFrames = 1000000;
+    // How far a drag or a mouse move may go, in pixels either way.
+    public const float maxPixels = 100000f;
+
     private static readonly Dictionary<string, (int min, int max)> arity = new Dictionary<string, (int, int)>
     {
         ["wait"] = (1, 1),
@@ -28,7 +37,7 @@ public static class ScriptParser
     public static List<ScriptCommand> Parse(string text)
     {
         var commands = new List<ScriptCommand>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             int lineNumber = i + 1;
@@ -41,7 +50,7 @@ public static class ScriptParser
             words.RemoveAt(0);
             if (!arity.TryGetValue(name, out var count))
             {
-                throw new ScriptError(lineNumber, "unknown command '" + name + "'");
+                throw new ScriptError(lineNumber, "unknown command '" + Printable.Of(name) + "'");
             }
             if (words.Count < count.min || words.Count > count.max)
             {
@@ -59,36 +68,33 @@ public static class ScriptParser
         switch (c.name)
         {
             case "wait":
-                NonNegative(c, 0);
+                Seconds(c, 0);
                 break;
             case "frames":
-                if (!int.TryParse(c.args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
-                {
-                    throw new ScriptError(c.line, "frames needs a whole number of frames");
-                }
+                FrameCount(c);
                 break;
             case "drag":
-                Number(c, 1);
-                Number(c, 2);
-                NonNegative(c, 3);
+                Pixels(c, 1);
+                Pixels(c, 2);
+                Seconds(c, 3);
                 break;
             case "stick":
                 if (c.args[0] != "move" && c.args[0] != "look")
                 {
-                    throw new ScriptError(c.line, "stick takes move or look, got '" + c.args[0] + "'");
+                    throw new ScriptError(c.line, "stick takes move or look, got '" + Printable.Of(c.args[0]) + "'");
                 }
                 if (Math.Abs(Number(c, 1)) > 1f || Math.Abs(Number(c, 2)) > 1f)
                 {
                     throw new ScriptError(c.line, "stick X and Y lie in -1..1");
                 }
-                NonNegative(c, 3);
+                Seconds(c, 3);
                 break;
             case "key":
-                if (!Enum.TryParse<Key>(c.args[0], true, out _) || int.TryParse(c.args[0], out _))
+                if (!TryKey(c.args[0], out _))
                 {
-                    throw new ScriptError(c.line, "unknown key '" + c.args[0] + "'");
+                    throw new ScriptError(c.line, "unknown key '" + Printable.Of(c.args[0]) + "'");
                 }
-                NonNegative(c, 1);
+                Seconds(c, 1);
                 break;
             case "mouse":
                 CheckMouse(c);
@@ -109,11 +115,11 @@ public static class ScriptParser
                 {
                     throw new ScriptError(c.line, "mouse move takes DX DY [SECONDS]");
                 }
-                Number(c, 1);
-                Number(c, 2);
+                Pixels(c, 1);
+                Pixels(c, 2);
                 if (c.args.Length > 3)
                 {
-                    NonNegative(c, 3);
+                    Seconds(c, 3);
                 }
                 break;
             case "down":
@@ -125,7 +131,7 @@ public static class ScriptParser
                 }
                 break;
             default:
-                throw new ScriptError(c.line, "mouse takes move, down, up or click, got '" + c.args[0] + "'");
+                throw new ScriptError(c.line, "mouse takes move, down, up or click, got '" + Printable.Of(c.args[0]) + "'");
         }
     }
 
@@ -143,14 +149,14 @@ public static class ScriptParser
                 {
                     throw new ScriptError(c.line, "pad stick X and Y lie in -1..1");
                 }
-                NonNegative(c, 4);
+                Seconds(c, 4);
                 break;
             case "button":
-                if (c.args.Length != 3 || !Enum.TryParse<GamepadButton>(c.args[1], true, out _) || int.TryParse(c.args[1], out _))
+                if (c.args.Length != 3 || !TryButton(c.args[1], out _))
                 {
                     throw new ScriptError(c.line, "pad button takes one of " + string.Join(", ", Enum.GetNames(typeof(GamepadButton))) + " and SECONDS");
                 }
-                NonNegative(c, 2);
+                Seconds(c, 2);
                 break;
             case "trigger":
                 if (c.args.Length != 4 || (c.args[1] != "left" && c.args[1] != "right"))
@@ -162,30 +168,72 @@ public static class ScriptParser
                 {
                     throw new ScriptError(c.line, "pad trigger VALUE lies in 0..1");
                 }
-                NonNegative(c, 3);
+                Seconds(c, 3);
                 break;
             default:
-                throw new ScriptError(c.line, "pad takes stick, button or trigger, got '" + c.args[0] + "'");
+                throw new ScriptError(c.line, "pad takes stick, button or trigger, got '" + Printable.Of(c.args[0]) + "'");
         }
     }
 
     public static int MouseButton(string name) => name == "left" ? 0 : name == "right" ? 1 : name == "middle" ? 2 : -1;
 
+    // A key only by its name, in any case: never a number and never a list ("Space,Enter"), which
+    // the enumeration's own parser would take for a value no key has.
+    public static bool TryKey(string name, out Key key) => TryName(name, out key) && key != Key.None;
+
+    public static bool TryButton(string name, out GamepadButton button) => TryName(name, out button);
+
+    private static bool TryName<T>(string name, out T value) where T : struct, Enum
+    {
+        foreach (T v in Enum.GetValues<T>())
+        {
+            if (string.Equals(v.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                value = v;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
+
     public static float Number(ScriptCommand c, int index)
     {
         if (!float.TryParse(c.args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || float.IsInfinity(v))
         {
-            throw new ScriptError(c.line, c.name + ": '" + c.args[index] + "' is not a number");
+            throw new ScriptError(c.line, c.name + ": '" + Printable.Of(c.args[index]) + "' is not a number");
         }
         return v;
     }
 
-    private static void NonNegative(ScriptCommand c, int index)
+    private static void Seconds(ScriptCommand c, int index)
     {
-        if (Number(c, index) < 0f)
+        float s = Number(c, index);
+        if (s < 0f)
         {
             throw new ScriptError(c.line, c.name + ": seconds cannot be negative");
         }
+        if (s > maxSeconds)
+        {
+            throw new ScriptError(c.line, c.name + ": at most " + maxSeconds.ToString(CultureInfo.InvariantCulture) + " seconds, got " + Printable.Of(c.args[index]));
+        }
+    }
+
+    private static void Pixels(ScriptCommand c, int index)
+    {
+        if (Math.Abs(Number(c, index)) > maxPixels)
+        {
+            throw new ScriptError(c.line, c.name + ": a move lies within " + maxPixels.ToString(CultureInfo.InvariantCulture) + " pixels either way, got " + Printable.Of(c.args[index]));
+        }
+    }
+
+    public static int FrameCount(ScriptCommand c)
+    {
+        if (!int.TryParse(c.args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > maxFrames)
+        {
+            throw new ScriptError(c.line, "frames needs a whole number of frames from 0 to " + maxFrames.ToString(CultureInfo.InvariantCulture) + ", got '" + Printable.Of(c.args[0]) + "'");
+        }
+        return n;
     }
 
     private static List<string> Split(string line, int lineNumber)

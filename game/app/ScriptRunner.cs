@@ -66,7 +66,7 @@ public sealed class ScriptRunner
                 for (int i = FramesFor(ScriptParser.Number(c, 0)); i > 0; i--) yield return true;
                 break;
             case "frames":
-                for (int i = int.Parse(c.args[0], CultureInfo.InvariantCulture); i > 0; i--) yield return true;
+                for (int i = ScriptParser.FrameCount(c); i > 0; i--) yield return true;
                 break;
             case "tap":
             {
@@ -119,7 +119,7 @@ public sealed class ScriptRunner
             }
             case "key":
             {
-                var key = Enum.Parse<Key>(c.args[0], true);
+                ScriptParser.TryKey(c.args[0], out Key key);
                 input.SetKey(key, true);
                 for (int i = Math.Max(1, FramesFor(ScriptParser.Number(c, 1))); i > 0; i--) yield return true;
                 input.SetKey(key, false);
@@ -159,7 +159,7 @@ public sealed class ScriptRunner
                 yield return true; // the frame that is drawn and saved
                 if (!screenshotSaved())
                 {
-                    throw new ScriptError(c.line, "the screenshot could not be saved to " + c.args[0]);
+                    throw new ScriptError(c.line, "the screenshot could not be saved to " + Printable.Of(c.args[0], 400));
                 }
                 break;
         }
@@ -211,7 +211,7 @@ public sealed class ScriptRunner
             }
             case "button":
             {
-                var button = Enum.Parse<GamepadButton>(c.args[1], true);
+                ScriptParser.TryButton(c.args[1], out GamepadButton button);
                 input.SetGamepadButton(button, true);
                 for (int i = 0; i < frames; i++) yield return true;
                 input.SetGamepadButton(button, false);
@@ -253,7 +253,7 @@ public sealed class ScriptRunner
         if (obj == null)
         {
             bool exists = visibleOnly && Objects.Find(name, true) != null;
-            throw new ScriptError(c.line, exists ? "'" + name + "' is not visible" : "no object '" + name + "'");
+            throw new ScriptError(c.line, exists ? "'" + Printable.Of(name) + "' is not visible" : "no object '" + Printable.Of(name) + "'");
         }
         return obj;
     }
@@ -263,12 +263,12 @@ public sealed class ScriptRunner
         var obj = Target(c, name, true);
         if (!UiLayout.IsVisible(obj))
         {
-            throw new ScriptError(c.line, "'" + name + "' is not visible");
+            throw new ScriptError(c.line, "'" + Printable.Of(name) + "' is not visible");
         }
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null)
         {
-            throw new ScriptError(c.line, "'" + name + "' is not on the user interface");
+            throw new ScriptError(c.line, "'" + Printable.Of(name) + "' is not on the user interface");
         }
         return UiLayout.GetScreenRect(rt);
     }
@@ -289,12 +289,13 @@ public sealed class ScriptRunner
         }
         if (component == null)
         {
-            throw new ScriptError(c.line, "'" + c.args[0] + "' has no component " + c.args[1]);
+            throw new ScriptError(c.line, "'" + Printable.Of(c.args[0]) + "' has no component " + Printable.Of(c.args[1]));
         }
         string arg = c.args.Length > 3 ? c.args[3] : null;
         foreach (var m in component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (m.Name != c.args[2])
+            // a generic operation cannot be called without its type arguments, which a script has no way to give
+            if (m.Name != c.args[2] || m.ContainsGenericParameters)
             {
                 continue;
             }
@@ -310,7 +311,7 @@ public sealed class ScriptRunner
                 return;
             }
         }
-        throw new ScriptError(c.line, c.args[1] + " has no public " + c.args[2] + (arg == null ? "()" : "(" + arg + ")"));
+        throw new ScriptError(c.line, Printable.Of(c.args[1]) + " has no public " + Printable.Of(c.args[2]) + (arg == null ? "()" : "(" + Printable.Of(arg) + ")"));
     }
 
     private static void Call(ScriptCommand c, MethodInfo m, Component target, object[] args)
@@ -321,7 +322,12 @@ public sealed class ScriptRunner
         }
         catch (TargetInvocationException e)
         {
-            throw new ScriptError(c.line, c.args[1] + "." + c.args[2] + " failed: " + e.InnerException?.Message);
+            throw new ScriptError(c.line, c.args[1] + "." + c.args[2] + " failed: " + Printable.Of(e.InnerException?.Message, 400));
+        }
+        catch (Exception e) when (e is InvalidOperationException || e is ArgumentException || e is MemberAccessException || e is NotSupportedException || e is TargetParameterCountException)
+        {
+            // reflection refused the call itself (a by-reference parameter, an abstract operation...)
+            throw new ScriptError(c.line, c.args[1] + "." + c.args[2] + " cannot be called from a script: " + Printable.Of(e.Message, 400));
         }
     }
 

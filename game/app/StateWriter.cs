@@ -43,6 +43,9 @@ public static class StateWriter
                 w.WriteNull("focus");
             }
             WritePrefs(w);
+            WriteMaps(w);
+            // the extras' settings and statistics, in their own file
+            WriteStore(w, "extras", Extras.store);
             w.WriteStartArray("log");
             foreach (var line in Log.TakeRecent())
             {
@@ -52,6 +55,38 @@ public static class StateWriter
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    // The maps of this launch: their names in build order, and each refused file's mistakes.
+    private static void WriteMaps(Utf8JsonWriter w)
+    {
+        var catalogue = MapCatalogue.current;
+        w.WriteStartObject("maps");
+        w.WriteStartArray("loaded");
+        foreach (var map in catalogue?.maps ?? new List<MapData>())
+        {
+            w.WriteStringValue(map.name);
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("refused");
+        foreach (var r in catalogue?.refused ?? new List<MapRefusal>())
+        {
+            w.WriteStartObject();
+            w.WriteString("file", r.file);
+            w.WriteStartArray("mistakes");
+            foreach (var e in r.errors)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("line", e.line);
+                w.WriteNumber("column", e.column);
+                w.WriteString("message", e.message);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteGameInfo(Utf8JsonWriter w)
@@ -165,10 +200,11 @@ public static class StateWriter
         }
     }
 
-    private static void WritePrefs(Utf8JsonWriter w)
+    private static void WritePrefs(Utf8JsonWriter w) => WriteStore(w, "prefs", Prefs.current);
+
+    private static void WriteStore(Utf8JsonWriter w, string name, PreferencesStore store)
     {
-        w.WriteStartObject("prefs");
-        var store = Prefs.current;
+        w.WriteStartObject(name);
         if (store != null)
         {
             foreach (var key in store.keys)

@@ -3,9 +3,12 @@ using System;
 // The game's mixer asset: master, with music and effects below it. The music switch drives
 // "volume" on the music group, the sound switch "myvolume" on the effects group. The master sits
 // a few decibels down, so a scream over an explosion over the music still fits under full scale.
+// The monsters' own voices, blood and running have a group of their own beside effects, for their
+// volume slider; it follows the sound switch with effects (VolumeLevels).
 public static class GameMixer
 {
     public const float masterDb = -4f;
+    public const string monstersGroup = "monsters";
 
     public static AudioMixer Create()
     {
@@ -13,6 +16,7 @@ public static class GameMixer
         mixer.master.volumeDb = masterDb;
         mixer.ExposeParameter("volume", mixer.FindGroup("music"));
         mixer.ExposeParameter("myvolume", mixer.FindGroup("effects"));
+        mixer.AddGroup(monstersGroup);
         return mixer;
     }
 }

@@ -36,6 +36,8 @@ public class CalculateDistance : Behaviour
             return;
         }
         shownTenths = tenths;
-        distanceTxt.text = NumberText.OneDecimal(distance);
+        // written from characters: a run builds no string for each tenth of a metre
+        Span<char> digits = stackalloc char[48];
+        distanceTxt.SetChars(digits[..NumberText.OneDecimal(distance, digits)]);
     }
 }

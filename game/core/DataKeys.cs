@@ -22,12 +22,15 @@ public static class DataKeys
     public const string coin = "Coin";
     // when the on-screen controls show: 0 auto, 1 always, 2 never
     public const string touchControls = "TouchControls";
+    // how the view's edges are smoothed (AntiAliasing: 0 off, 1 a pass over the view, 2
+    // multisampling); absent until the player picks one, when the machine's fit is used
+    public const string antiAliasing = "AntiAliasing";
     // where a rewarded advertisement notes its reward; the game's requests all name this one
     public const string adReward = "";
 
     public static readonly string[] all =
     {
         bombReward, timerBombRewarded, music, sound, vibration, speedTimer, sensitivity, levelId,
-        bestDistance, bestTime, coin, touchControls, adReward,
+        bestDistance, bestTime, coin, touchControls, antiAliasing, adReward,
     };
 }

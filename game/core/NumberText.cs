@@ -52,4 +52,10 @@ public static class NumberText
     {
         return value.ToString("0.0", DeviceInfo.culture);
     }
+
+    // The same into a buffer, for a label that changes often: the number of characters written.
+    public static int OneDecimal(float value, Span<char> into)
+    {
+        return value.TryFormat(into, out int written, "0.0", DeviceInfo.culture) ? written : 0;
+    }
 }

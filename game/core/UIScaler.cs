@@ -12,6 +12,8 @@ public class UIScaler : Behaviour
         RestoreSize();
     }
 
+    // Also called as the extras' panel closes, so the interface scale chosen there applies at once
+    // (not under the finger while its slider is dragged).
     public void RestoreSize()
     {
         float w = GameInfo.width;
@@ -23,7 +25,9 @@ public class UIScaler : Behaviour
         float s = w > 2000f ? 1.1f : w > 1800f ? 1.0f : w > 1400f ? 0.9f : w > 1000f ? 0.6f : 0.5f;
         if (canvasScaler != null)
         {
-            canvasScaler.scaleFactor = s - offset;
+            // the player's interface scale on top; the canvas still never grows past the reference
+            // screen's fit
+            canvasScaler.scaleFactor = (s - offset) * Extras.interfaceScale.value;
         }
     }
 }

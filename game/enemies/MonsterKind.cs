@@ -151,7 +151,7 @@ public sealed class MonsterKind
             name = EnemyName.selene,
             title = "PALE LADY",
             // A woman too tall for the ward, stooping under its ceiling, black hair over a white face
-            // with black holes for eyes, arms to her knees, who glides after you without a step.
+            // with eyes that glint pale in the dark, arms to her knees, who glides after you without a step.
             look = MonsterLook.pale,
             bodyTint = new Vector4(0.58f, 0.58f, 0.56f, 1f),
             faceTint = new Vector4(0.6f, 0.6f, 0.58f, 1f),

@@ -147,8 +147,10 @@ public class FallView : Behaviour
             fov = dropFieldOfView + (fallFieldOfView - dropFieldOfView) * fall;
         }
 
-        // the blow shakes the view hard and briefly; the floor, once, more gently
-        float shake = Decay(e - hitAt, shakeTime) * shakeDegrees + Decay(e - dropAt - dropTime, 0.25f) * shakeDegrees * 0.5f;
+        // the blow shakes the view hard and briefly; the floor, once, more gently; with reduced flash
+        // neither shakes and the blow shows no red, only the slow dimming once down
+        bool calm = Extras.reducedFlash.on;
+        float shake = calm ? 0f : Decay(e - hitAt, shakeTime) * shakeDegrees + Decay(e - dropAt - dropTime, 0.25f) * shakeDegrees * 0.5f;
         if (shake > 0f)
         {
             var jolt = EulerMath.FromEuler(shake * MathF.Sin(e * 83f), shake * MathF.Sin(e * 61f + 1.3f), shake * 0.6f * MathF.Sin(e * 47f + 2.1f));
@@ -157,7 +159,7 @@ public class FallView : Behaviour
         }
         Pose(position, rotation, fov);
         float down = Smooth((e - dropAt - dropTime) / 0.5f) * lyingRed;
-        ShowFlash(MathF.Max(e < hitAt ? 0f : flashAlpha * Decay(e - hitAt, flashTime), down));
+        ShowFlash(MathF.Max(e < hitAt || calm ? 0f : flashAlpha * Decay(e - hitAt, flashTime), down));
     }
 
     private void Pose(Vector3 position, Quaternion rotation, float fov)

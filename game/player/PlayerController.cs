@@ -102,7 +102,8 @@ public class PlayerController : Singleton<PlayerController>
         // a pause holds the view with everything else; so does any other view being live or blending
         if (look != Vector2.Zero && Time.deltaTime > 0f && ViewIsFront())
         {
-            RotateX(-look.Y);
+            // mouse and sticks pitch the view down when pushed down, unless the player inverts it
+            RotateX(Extras.invertLook.on ? look.Y : -look.Y);
             RotateY(look.X);
         }
     }
@@ -229,7 +230,8 @@ public class PlayerController : Singleton<PlayerController>
         {
             return;
         }
-        bool show = runFast && speed > 0f;
+        // the streaks rush past the eyes: the reduced-flash setting leaves them out
+        bool show = runFast && speed > 0f && !Extras.reducedFlash.on;
         if (fastFx.activeSelf != show)
         {
             fastFx.SetActive(show);

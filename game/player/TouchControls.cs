@@ -31,6 +31,13 @@ public class TouchControls : Behaviour
 
     public bool shown => group == null || group.alpha > 0f;
 
+    [NonSerialized] private float shownSize = 1f;
+    [NonSerialized] private RectTransform[] builtRects;
+    [NonSerialized] private System.Numerics.Vector2[] builtSizes;
+    [NonSerialized] private System.Numerics.Vector2[] builtPlaces;
+    [NonSerialized] private TextLabel[] builtLabels;
+    [NonSerialized] private float[] builtFonts;
+
     protected override void OnEnable()
     {
         // a run starts the way the player last played: by touch, the controls are there at once
@@ -75,7 +82,8 @@ public class TouchControls : Behaviour
         }
         int m = mode;
         bool show = m == always || (m == auto && inUse);
-        group.alpha = show ? 1f : 0f;
+        group.alpha = show ? Extras.controlsOpacity.value : 0f;
+        Resize(Extras.controlsSize.value);
         group.interactable = m != never;
         group.blocksRaycasts = m != never;
         for (int i = 0; i < keyHints.Length; i++)
@@ -84,6 +92,64 @@ public class TouchControls : Behaviour
             {
                 keyHints[i].SetActive(!show);
             }
+        }
+    }
+
+    // The controls' size: each control grows or shrinks about its corner of the screen, with all it
+    // holds and its labels, from the sizes it was built with (a stick's knob keeps its own place).
+    private void Resize(float size)
+    {
+        if (size == shownSize)
+        {
+            return;
+        }
+        if (builtRects == null)
+        {
+            Capture();
+        }
+        shownSize = size;
+        for (int i = 0; i < builtRects.Length; i++)
+        {
+            builtRects[i].sizeDelta = builtSizes[i] * size;
+            if (builtRects[i].transform.parent == transform)
+            {
+                builtRects[i].anchoredPosition = builtPlaces[i] * size;
+            }
+        }
+        for (int i = 0; i < builtLabels.Length; i++)
+        {
+            builtLabels[i].fontSize = builtFonts[i] * size;
+        }
+    }
+
+    private void Capture()
+    {
+        var rects = new System.Collections.Generic.List<RectTransform>();
+        GetComponentsInChildren(rects, true);
+        var list = new System.Collections.Generic.List<RectTransform>();
+        foreach (var r in rects)
+        {
+            // the group's own rectangle fills the run; stretched parts follow their parents
+            if (r.gameObject != gameObject && r.anchorMin == r.anchorMax)
+            {
+                list.Add(r);
+            }
+        }
+        builtRects = list.ToArray();
+        builtSizes = new System.Numerics.Vector2[builtRects.Length];
+        builtPlaces = new System.Numerics.Vector2[builtRects.Length];
+        for (int i = 0; i < builtRects.Length; i++)
+        {
+            builtSizes[i] = builtRects[i].sizeDelta;
+            builtPlaces[i] = builtRects[i].anchoredPosition;
+        }
+        var labels = new System.Collections.Generic.List<TextLabel>();
+        GetComponentsInChildren(labels, true);
+        builtLabels = labels.ToArray();
+        builtFonts = new float[builtLabels.Length];
+        for (int i = 0; i < builtLabels.Length; i++)
+        {
+            builtFonts[i] = builtLabels[i].fontSize;
         }
     }
 

@@ -6,28 +6,35 @@ using System.Numerics;
 // with row 0 at the top, as the interface and the renderer draw them (Blend turns one into the other).
 public static class CardPictures
 {
-    public static TextureData Map(MapData map, Vector4 wall, Vector4 floor)
+    public static TextureData Map(MapData map, Vector4 wall, Vector4 floor) => Map(map, wall, floor, 6);
+
+    // px: the side of one cell in pixels; the marks grow with it.
+    public static TextureData Map(MapData map, Vector4 wall, Vector4 floor, int px)
     {
-        const int px = 6;
+        float mark = px / 6f;
         var t = new TextureData(map.width * px, map.height * px, "map-" + map.name);
         for (int r = 0; r < map.height; r++)
         {
             for (int c = 0; c < map.width; c++)
             {
-                var colour = map.cells[c, r] == MapCell.Wall ? wall : map.cells[c, r] == MapCell.Floor ? floor : new Vector4(0f, 0f, 0f, 0f);
+                var cell = map.cells[c, r];
+                var colour = cell == MapCell.Wall ? wall : cell == MapCell.Floor ? floor : cell == MapCell.Prop ? Vector4.Lerp(floor, wall, 0.6f) : new Vector4(0f, 0f, 0f, 0f);
                 // y runs up, and the map's row 0 is its north edge: the picture's top
                 Fill(t, c * px, (map.height - 1 - r) * px, px, px, colour);
             }
         }
         foreach (var s in map.stays)
         {
-            Dot(t, map, s.cell, px, s.big ? 3.2f : 2.2f, new Vector4(0.85f, 0.1f, 0.08f, 1f));
+            Dot(t, map, s.cell, px, (s.big ? 3.2f : 2.2f) * mark, new Vector4(0.85f, 0.1f, 0.08f, 1f));
         }
         foreach (var l in map.lamps)
         {
-            Dot(t, map, l, px, 1.6f, new Vector4(1f, 0.85f, 0.45f, 1f));
+            Dot(t, map, l, px, 1.6f * mark, new Vector4(1f, 0.85f, 0.45f, 1f));
         }
-        Dot(t, map, map.playerStart, px, 2.4f, new Vector4(0.3f, 0.9f, 0.4f, 1f));
+        foreach (var start in map.playerStarts)
+        {
+            Dot(t, map, start, px, 2.4f * mark, new Vector4(0.3f, 0.9f, 0.4f, 1f));
+        }
         t.repeat = false;
         t.filter = TextureFilterMode.Point;
         return t;

@@ -126,7 +126,7 @@ public static class ControlsBuilder
         var close = Ui.Button(box.transform, "ControlsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
 
-        var open = Ui.Button(settingsBox, "ControlsButton", "CONTROLS", Ui.centre, new Vector2(195f, -168f), new Vector2(180f, 64f), null, 24f);
+        var open = Ui.Button(settingsBox, "ControlsButton", "CONTROLS", Ui.centre, new Vector2(195f, -172f), new Vector2(180f, 64f), null, 24f);
         open.onClick.Bind(panel, nameof(SceneObject.SetActive), true);
         return panel;
     }

@@ -6,6 +6,7 @@ using System.Numerics;
 public sealed class MapData
 {
     public string file;
+    public int firstRowLine; // the file's line of the grid's row 0, for pointing at a cell
     public string name;
     public string theme;
     public bool openSky;
@@ -15,12 +16,24 @@ public sealed class MapData
     public int width;
     public int height;
     public MapCell[,] cells;
+    // the first of the player's starts; a run starts at one of playerStarts picked at random
     public MapPoint playerStart;
+    public readonly List<MapPoint> playerStarts = new List<MapPoint>();
     public MapPoint throwTarget;
     public readonly List<MapStay> stays = new List<MapStay>();
     public readonly List<MapPoint> lamps = new List<MapPoint>();
     public readonly List<MapPoint> coins = new List<MapPoint>();
     public readonly List<MapPoint> loseVolumes = new List<MapPoint>();
+    public readonly List<MapProp> props = new List<MapProp>();
+
+    public const float pillarHeight = 2.2f;
+    public const float lowPropHeight = 1f;
+
+    // How high a prop stands: never more than four fifths of the walls.
+    public float PropHeight(MapPropKind kind)
+    {
+        return Math.Min(kind == MapPropKind.Pillar ? pillarHeight : lowPropHeight, wallHeight * 0.8f);
+    }
 
     public bool IsWall(int column, int row)
     {

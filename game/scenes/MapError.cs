@@ -8,7 +8,7 @@ public sealed class MapError : Exception
     public readonly int column;
 
     public MapError(string file, int line, int column, string message)
-        : base(file + ":" + line + ":" + column + ": " + message)
+        : base(Printable.Of(file, 400) + ":" + line + ":" + column + ": " + message)
     {
         this.file = file;
         this.line = line;

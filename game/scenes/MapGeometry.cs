@@ -38,7 +38,20 @@ public static class MapGeometry
         return grid;
     }
 
-    public static WallGrid BuildWalls(MapData map) => new WallGrid(Solid(map), map.cellSize, origin, map.wallHeight);
+    // The walls; a prop's cell stands only as high as the prop, so what flies over it passes.
+    public static WallGrid BuildWalls(MapData map)
+    {
+        if (map.props.Count == 0)
+        {
+            return new WallGrid(Solid(map), map.cellSize, origin, map.wallHeight);
+        }
+        var tops = new float[map.width, map.height];
+        foreach (var p in map.props)
+        {
+            tops[p.cell.column, map.height - 1 - p.cell.row] = map.PropHeight(p.kind);
+        }
+        return new WallGrid(Solid(map), map.cellSize, origin, map.wallHeight, tops);
+    }
 
     public static NavGrid BuildNavGrid(MapData map, float agentRadius) => new NavGrid(Walkable(map), map.cellSize, origin, agentRadius);
 

@@ -7,13 +7,13 @@ using System.Numerics;
 public sealed class MapScene : SceneBuilder
 {
     private readonly MapData map;
-    private readonly IReadOnlyList<MapData> allMaps;
+    private readonly MapCatalogue catalogue;
     private readonly int firstMapIndex;
 
-    public MapScene(MapData map, IReadOnlyList<MapData> allMaps, int firstMapIndex)
+    public MapScene(MapData map, MapCatalogue catalogue, int firstMapIndex)
     {
         this.map = map;
-        this.allMaps = allMaps;
+        this.catalogue = catalogue;
         this.firstMapIndex = firstMapIndex;
     }
 
@@ -22,6 +22,8 @@ public sealed class MapScene : SceneBuilder
 
     public override void Build()
     {
+        MapCatalogue.current = catalogue;
+        catalogue.TellRefusals();
         var theme = MapTheme.all[map.theme];
         var sounds = GameContent.sounds;
         new SceneObject("GameActions").AddComponent<GameActions>();
@@ -117,7 +119,7 @@ public sealed class MapScene : SceneBuilder
         var links = canvasObj.AddComponent<Links>();
         var c = canvasObj.transform;
 
-        var menu = MenuBuilder.Build(c, allMaps, firstMapIndex, hud, sceneControl, links);
+        var menu = MenuBuilder.Build(c, catalogue.maps, catalogue.refused, firstMapIndex, hud, sceneControl, links);
         sceneControl.levelText.Add(menu.level);
         hud.coinController.totalCoinTexts.Add(menu.totalCoins);
         hud.startButton = menu.start;
@@ -168,6 +170,7 @@ public sealed class MapScene : SceneBuilder
         hideOnCatch.controls.Add(run.pause.gameObject);
         hideOnCatch.controls.Add(desk.aim);
         hands.fallCamera.GetComponent<FallView>().flash = run.catchFlash;
+        BuildExtras(c, canvasObj, menu, run, desk, powerUps, hideOnCatch, controller, front, sounds, game);
         PowerUpsBuilder.HandSelector(powerUps, hands, run.countdown);
 
         // what the HUD's moments show and hide
@@ -196,5 +199,36 @@ public sealed class MapScene : SceneBuilder
         run.restart.onClick.Bind(sceneControl, nameof(SceneControl.RestartGame));
         run.home.onClick.Bind(sceneControl, nameof(SceneControl.Home));
         run.next.onClick.Bind(sceneControl, nameof(SceneControl.NextLevel));
+    }
+
+    // What the extras add: their panel and the statistics, the captions and the marker, and what
+    // applies the settings (the volumes, the view) and counts the statistics.
+    private void BuildExtras(Transform c, SceneObject canvasObj, MenuBuilder.Built menu, HudBuilder.Built run, ControlsBuilder.Built desk,
+        PowerUpsBuilder.Built powerUps, HideOnCatch hideOnCatch, PlayerController controller, SceneObject front, SoundBank sounds, GameManager game)
+    {
+        ExtrasBuilder.Panel(c, c.Find("SettingsPanel/Box"), canvasObj.GetComponent<UIScaler>());
+        ExtrasBuilder.Stats(c, menu.menu.transform, catalogue.maps);
+        var keepClear = new List<SceneObject>();
+        var touch = desk.touch.transform;
+        for (int i = 0; i < touch.childCount; i++)
+        {
+            keepClear.Add(touch.GetChild(i).gameObject);
+        }
+        keepClear.Add(powerUps.throwAttack.gameObject);
+        keepClear.Add(run.pause.gameObject);
+        keepClear.Add(run.distance.distanceTxt.gameObject);
+        keepClear.Add(run.time.timeTxt.gameObject);
+        ExtrasBuilder.Hearing(run.run.transform, sounds, keepClear, sounds.fingerSnap, hideOnCatch);
+
+        c.Find("Switches").gameObject.AddComponent<VolumeLevels>().mixer = GameContent.mixer;
+        var view = controller.gameObject.AddComponent<ComfortView>();
+        view.front = front.GetComponent<VirtualCamera>();
+        view.back = controller.backCamera.GetComponent<VirtualCamera>();
+        view.kick = front.transform.Find("KickCamera")?.gameObject.GetComponent<VirtualCamera>();
+        view.sway = front.transform.Find("Hands/Sway");
+        var stats = game.gameObject.AddComponent<RunStats>();
+        stats.mapName = ExtrasBuilder.MapKey(map);
+        stats.time = run.time;
+        canvasObj.GetComponent<UIManager>().gameEvents.onStartGame.Bind(stats, nameof(RunStats.CountRun));
     }
 }

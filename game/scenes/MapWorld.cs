@@ -19,6 +19,7 @@ public static class MapWorld
         // the failing lamp, and which of the lamp points get it
         public SceneObject flickerLampModel;
         public readonly List<int> flickerLamps = new List<int>();
+        public MapPoint playerStartCell;
         public Vector3 playerStart;
         public float playerYaw;
     }
@@ -123,8 +124,12 @@ public static class MapWorld
         target.transform.position = map.CellCentre(map.throwTarget);
         target.AddComponent<ThrowTarget>().radius = map.throwRadius;
 
-        built.playerStart = map.CellCentre(map.playerStart);
-        built.playerYaw = OpenestDirection(map, map.playerStart);
+        // with several starts each run starts at one of them; with one the random source is left
+        // alone, so a seed replays a one-start map's chase as it always did
+        var start = map.playerStarts.Count > 1 ? map.playerStarts[Random.Range(0, map.playerStarts.Count)] : map.playerStart;
+        built.playerStartCell = start;
+        built.playerStart = map.CellCentre(start);
+        built.playerYaw = OpenestDirection(map, start);
         return built;
     }
 
@@ -160,6 +165,12 @@ public static class MapWorld
             color = theme.wallTint,
         };
         var foliage = theme.trees ? new Material(theme.name + "-leaves") { color = theme.leafTint, texture = GameContent.Texture(theme.wallTexture), uvScale = new Vector2(0.5f, 0.5f) } : null;
+        // props wear the walls' picture a shade darker, so they read as things standing in the room
+        var propMaterial = new Material(theme.name + "-prop")
+        {
+            texture = GameContent.Texture(theme.wallTexture),
+            color = theme.wallTint * new Vector4(0.72f, 0.68f, 0.62f, 1f),
+        };
         float cell = map.cellSize;
         // the wall's picture spans it from ceiling to floor once, so what is painted low stays low
         var box = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 1f / map.wallHeight);
@@ -176,10 +187,16 @@ public static class MapWorld
             {
                 var solid = new List<(Mesh, Matrix4x4)>();
                 var leaves = new List<(Mesh, Matrix4x4)>();
+                var props = new List<(int c, int r)>();
                 for (int r = cy * chunk; r < Math.Min(map.height, (cy + 1) * chunk); r++)
                 {
                     for (int c = cx * chunk; c < Math.Min(map.width, (cx + 1) * chunk); c++)
                     {
+                        if (map.cells[c, r] == MapCell.Prop)
+                        {
+                            props.Add((c, r));
+                            continue;
+                        }
                         if (map.cells[c, r] != MapCell.Wall || !TouchesFloor(map, c, r))
                         {
                             continue; // a wall nobody can see costs nothing
@@ -200,12 +217,40 @@ public static class MapWorld
                     }
                 }
                 n = AddMerged(walls.transform, "Walls", n, solid, material);
+                n = AddMerged(walls.transform, "Props", n, PropParts(map, props), propMaterial);
                 if (foliage != null)
                 {
                     n = AddMerged(walls.transform, "Leaves", n, leaves, foliage);
                 }
             }
         }
+    }
+
+    // A pillar is a column a little narrower than its cell, a low prop a slab filling it: both as
+    // high as MapData.PropHeight says, which is what the walls' collider gives their cells.
+    private static List<(Mesh, Matrix4x4)> PropParts(MapData map, List<(int c, int r)> cells)
+    {
+        var parts = new List<(Mesh, Matrix4x4)>();
+        if (cells.Count == 0)
+        {
+            return parts;
+        }
+        float cell = map.cellSize;
+        float pillarHeight = map.PropHeight(MapPropKind.Pillar), lowHeight = map.PropHeight(MapPropKind.Low);
+        var pillar = MeshBuilder.Box(new Vector3(cell * 0.9f, pillarHeight, cell * 0.9f), 1f / map.wallHeight);
+        var low = MeshBuilder.Box(new Vector3(cell * 0.96f, lowHeight, cell * 0.96f), 1f / map.wallHeight);
+        var pillars = new HashSet<(int, int)>();
+        foreach (var p in map.props)
+        {
+            if (p.kind == MapPropKind.Pillar) pillars.Add((p.cell.column, p.cell.row));
+        }
+        foreach (var (c, r) in cells)
+        {
+            bool isPillar = pillars.Contains((c, r));
+            float h = isPillar ? pillarHeight : lowHeight;
+            parts.Add((isPillar ? pillar : low, Matrix4x4.CreateTranslation(map.CellCentre(c, r) + new Vector3(0f, h * 0.5f, 0f))));
+        }
+        return parts;
     }
 
     private static int AddMerged(Transform parent, string name, int n, List<(Mesh, Matrix4x4)> parts, Material material)

@@ -21,7 +21,7 @@ public static class MenuBuilder
         public TextLabel totalCoins;
     }
 
-    public static Built Build(Transform canvas, IReadOnlyList<MapData> maps, int firstMapIndex, UIManager hud, SceneControl sceneControl, Links links)
+    public static Built Build(Transform canvas, IReadOnlyList<MapData> maps, IReadOnlyList<MapRefusal> refused, int firstMapIndex, UIManager hud, SceneControl sceneControl, Links links)
     {
         var built = new Built();
         var menu = Ui.Panel(canvas, "Menu");
@@ -51,6 +51,13 @@ public static class MenuBuilder
             product.chooseSelect = choose;
             product.selectButton = select;
             product.mapId = firstMapIndex + i;
+        }
+
+        if (refused != null && refused.Count > 0)
+        {
+            // one line above the cards, clear of the page's title: which map file was left out and why
+            var notice = Ui.Label(mapsPage, "MapsNotice", RefusedNotice(refused), 20f, Ui.centre, new Vector2(0f, pageSize.Y * 0.5f + 11f), new Vector2(1100f, 20f));
+            notice.color = new Vector4(1f, 0.72f, 0.45f, 1f);
         }
 
         var monstersPage = Page(holder.transform, "MonstersPage", "CHOOSE A MONSTER", carousel, false);
@@ -90,6 +97,25 @@ public static class MenuBuilder
         var settings = SettingsPanel(canvas, links);
         settingsButton.onClick.Bind(settings, nameof(SceneObject.SetActive), true);
         return built;
+    }
+
+    // One line for the first refused file (where its first mistake is), and a count of the rest.
+    public static string RefusedNotice(IReadOnlyList<MapRefusal> refused)
+    {
+        var first = refused[0];
+        var error = first.errors[0];
+        string name = MapProblem.Clean(first.shortName);
+        if (name.Length > 26)
+        {
+            name = name.Substring(0, 24) + "...";
+        }
+        string text = "Left out " + name + ", line " + error.line + ", column " + error.column + ": " + MapProblem.Quote(error.message, 50);
+        int more = refused.Count - 1;
+        if (more > 0)
+        {
+            text += " (and " + more + " more map" + (more == 1 ? "" : "s") + ")";
+        }
+        return text + " - see " + DataFolder.logFileName;
     }
 
     private static Transform Page(Transform holder, string name, string title, PageAnimController carousel, bool first)
@@ -158,12 +184,18 @@ public static class MenuBuilder
         // the switches live outside the panel, which is hidden at first, so they apply the stored
         // positions to the mixer when the scene starts, not when the panel is first opened
         var switches = new SceneObject("Switches", canvas);
-        SwitchRow<AudioSwitch>(box.transform, switches, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 150f)).audioGroup = GameContent.mixer;
-        SwitchRow<AudioSourceSwitch>(box.transform, switches, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 72f)).audioMixer = GameContent.mixer;
-        SwitchRow<VibrationSwitch>(box.transform, switches, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, -6f));
+        SwitchRow<AudioSwitch>(box.transform, switches, "MusicSwitch", "MUSIC", DataNames.music, new Vector2(0f, 185f)).audioGroup = GameContent.mixer;
+        SwitchRow<AudioSourceSwitch>(box.transform, switches, "SoundSwitch", "SOUND", DataNames.sound, new Vector2(0f, 115f)).audioMixer = GameContent.mixer;
+        SwitchRow<VibrationSwitch>(box.transform, switches, "VibrationSwitch", "VIBRATION", DataNames.vibration, new Vector2(0f, 45f));
 
-        Ui.Label(box.transform, "SensitivityLabel", "LOOK SPEED", 26f, Ui.centre, new Vector2(-170f, -82f), new Vector2(220f, 40f), TextAlign.Left);
-        var slider = SliderRow(box.transform, "SensitivitySlider", new Vector2(90f, -82f), 50f, 400f);
+        Ui.Label(box.transform, "EdgesLabel", "EDGES", 28f, Ui.centre, new Vector2(-170f, -25f), new Vector2(240f, 50f), TextAlign.Left);
+        var edges = Ui.Button(box.transform, "EdgesButton", "SMOOTH EDGES", Ui.centre, new Vector2(125f, -25f), new Vector2(240f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 22f);
+        var smoothing = switches.AddComponent<SmoothingSetting>();
+        smoothing.label = edges.transform.Find("Label").gameObject.GetComponent<TextLabel>();
+        edges.onClick.Bind(smoothing, nameof(SmoothingSetting.Next));
+
+        Ui.Label(box.transform, "SensitivityLabel", "LOOK SPEED", 26f, Ui.centre, new Vector2(-170f, -97f), new Vector2(220f, 40f), TextAlign.Left);
+        var slider = SliderRow(box.transform, "SensitivitySlider", new Vector2(90f, -97f), 50f, 400f);
         // the setting lives on the canvas, which is active from the start, so the stored look speed
         // exists and reaches the player before anyone opens this panel
         var sensitivity = canvas.gameObject.AddComponent<Sensitivity>();
@@ -171,9 +203,9 @@ public static class MenuBuilder
         slider.onValueChanged.Bind(sensitivity, nameof(Sensitivity.OnValueChanged));
 
         // the third place in this row is the list of controls (ControlsBuilder)
-        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-195f, -168f), new Vector2(180f, 64f), null, 24f);
+        var terms = Ui.Button(box.transform, "TermsButton", "TERMS", Ui.centre, new Vector2(-195f, -172f), new Vector2(180f, 64f), null, 24f);
         terms.onClick.Bind(links, nameof(Links.OnTerm));
-        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(0f, -168f), new Vector2(180f, 64f), null, 24f);
+        var privacy = Ui.Button(box.transform, "PrivacyButton", "PRIVACY", Ui.centre, new Vector2(0f, -172f), new Vector2(180f, 64f), null, 24f);
         privacy.onClick.Bind(links, nameof(Links.OnPrivacyPolicy));
         var close = Ui.Button(box.transform, "SettingsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);

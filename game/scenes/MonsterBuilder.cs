@@ -76,7 +76,7 @@ public static class MonsterBuilder
 
         var voices = sounds?.For(kind);
         var voice = root.AddComponent<AudioSource>();
-        voice.outputGroup = "effects";
+        voice.outputGroup = GameMixer.monstersGroup;
         voice.volume = 0f; // the roster's first pass sets the loudness of its distance
         // heard from where it stands; the roster's distance volume does most of the falling off
         voice.spatialBlend = 1f;
@@ -90,7 +90,7 @@ public static class MonsterBuilder
         var runningAt = new SceneObject("ChaseLoop", root.transform);
         runningAt.transform.localPosition = new Vector3(0f, 1.1f, 0f);
         var running = runningAt.AddComponent<AudioSource>();
-        running.outputGroup = "effects";
+        running.outputGroup = GameMixer.monstersGroup;
         running.clip = voices?.chase;
         running.loop = true;
         running.spatialBlend = 1f;
@@ -110,7 +110,7 @@ public static class MonsterBuilder
         var blood = new SceneObject("Blood", root.transform);
         blood.transform.localPosition = new Vector3(0f, shape.hipY + shape.chestRise + 0.3f, 0.15f);
         var bloodSound = blood.AddComponent<AudioSource>();
-        bloodSound.outputGroup = "effects";
+        bloodSound.outputGroup = GameMixer.monstersGroup;
         bloodSound.clip = sounds?.blood;
         bloodSound.volume = 0.8f;
         bloodSound.spatialBlend = 1f;

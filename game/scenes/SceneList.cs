@@ -1,41 +1,65 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 
-// The build list: scene 0 starts the game, then one scene per map file, in file-name order. A map
-// file with a mistake is left out with a message saying where the mistake is.
+// The build list: scene 0 starts the game, then one scene per map: the shipped map files in
+// file-name order, then the player's own from the "maps" folder of the data folder, also in
+// file-name order. A map file with a mistake is left out; the catalogue keeps what is wrong with
+// it, for the log, the menu and the scripts' state.
 public static class SceneList
 {
     public const string mapFolder = "maps";
 
-    public static List<SceneBuilder> Build()
+    public static List<SceneBuilder> Build(string dataDir = null)
     {
-        var maps = LoadMaps();
-        var scenes = new List<SceneBuilder> { new StartupScene() };
-        foreach (var map in maps)
+        var catalogue = LoadCatalogue(dataDir);
+        var scenes = new List<SceneBuilder> { new StartupScene(catalogue) };
+        foreach (var map in catalogue.maps)
         {
-            scenes.Add(new MapScene(map, maps, 1));
+            scenes.Add(new MapScene(map, catalogue, 1));
         }
         return scenes;
     }
 
-    public static List<MapData> LoadMaps()
+    // The shipped maps alone.
+    public static List<MapData> LoadMaps() => LoadCatalogue(null).maps;
+
+    public static MapCatalogue LoadCatalogue(string dataDir)
     {
-        var maps = new List<MapData>();
-        foreach (var file in ContentFiles.List(mapFolder, "*.map"))
+        var catalogue = new MapCatalogue();
+        Load(catalogue, ContentFiles.PathOf(mapFolder), mapFolder);
+        if (!string.IsNullOrEmpty(dataDir))
         {
-            try
-            {
-                maps.Add(MapFile.Parse(file, ContentFiles.ReadAllText(file), MapTheme.all.Keys));
-            }
-            catch (MapError e)
-            {
-                Log.Error("Map refused: " + e.Message);
-            }
+            Load(catalogue, Path.Combine(dataDir, mapFolder), null);
         }
-        if (maps.Count == 0)
+        return catalogue;
+    }
+
+    // shownFolder names the files as the messages show them (the shipped ones by their path in the
+    // game's folder); null shows the full path.
+    private static void Load(MapCatalogue catalogue, string folder, string shownFolder)
+    {
+        var files = MapSources.List(folder, out string listProblem);
+        if (listProblem != null)
         {
-            Log.Error("No map could be read from " + ContentFiles.PathOf(mapFolder) + "; there is nothing to play.");
+            catalogue.refused.Add(new MapRefusal(folder, new List<MapProblem> { new MapProblem(folder, 1, 1, listProblem) }));
         }
-        return maps;
+        foreach (var path in files)
+        {
+            string shown = shownFolder == null ? path : Path.Combine(shownFolder, Path.GetFileName(path));
+            string text = MapSources.Read(path, out string problem);
+            if (text == null)
+            {
+                catalogue.refused.Add(new MapRefusal(shown, new List<MapProblem> { new MapProblem(shown, 1, 1, problem) }));
+                continue;
+            }
+            var reading = MapChecks.ReadChecked(shown, text, MapTheme.all.Keys, MonsterBuilder.agentRadius);
+            if (reading.map == null)
+            {
+                catalogue.refused.Add(new MapRefusal(shown, reading.problems.FindAll(p => !p.warning)));
+                continue;
+            }
+            catalogue.maps.Add(reading.map);
+        }
     }
 }

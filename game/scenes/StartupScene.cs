@@ -4,10 +4,22 @@ using System.Numerics;
 // The first screen: the title and a progress bar while the game makes its pictures and sounds.
 public sealed class StartupScene : SceneBuilder
 {
+    private readonly MapCatalogue catalogue;
+
+    public StartupScene(MapCatalogue catalogue = null)
+    {
+        this.catalogue = catalogue;
+    }
+
     public override string name => "Startup";
 
     public override void Build()
     {
+        if (catalogue != null)
+        {
+            MapCatalogue.current = catalogue;
+            catalogue.TellRefusals();
+        }
         var canvas = Ui.Canvas("Canvas");
         var loading = canvas.AddComponent<Loading>();
         var content = canvas.AddComponent<StartupContent>();

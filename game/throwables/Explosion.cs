@@ -6,6 +6,8 @@ using System.Numerics;
 // thrown object, which sends that back to its pool.
 public class Explosion : Behaviour
 {
+    private const float reducedLight = 0.2f;
+
     public Light flash;
     public float flashIntensity = 6f;
     public float flashSeconds = 0.45f;
@@ -27,8 +29,13 @@ public class Explosion : Behaviour
     [NonSerialized] private float glowAlpha = -1f;
     [NonSerialized] private bool smoked;
 
+    // the effect that went off last and still shows (its sound plays on the shared player, which
+    // has no place: the captions take the direction from here)
+    public static Explosion latest { get; private set; }
+
     protected override void OnEnable()
     {
+        latest = this;
         age = 0f;
         if (glow != null && glowAlpha < 0f)
         {
@@ -46,6 +53,10 @@ public class Explosion : Behaviour
     // the hand.
     protected override void OnDisable()
     {
+        if (latest == this)
+        {
+            latest = null;
+        }
         gameObject.SetActive(false);
     }
 
@@ -66,16 +77,18 @@ public class Explosion : Behaviour
         }
     }
 
+    // With reduced flash the blast lights its surroundings a little and shows no glare.
     private void Fade(float share)
     {
+        bool calm = Extras.reducedFlash.on;
         if (flash != null)
         {
-            flash.intensity = flashIntensity * share;
+            flash.intensity = flashIntensity * share * (calm ? reducedLight : 1f);
         }
         if (glow != null)
         {
             var c = glow.color;
-            glow.color = new Vector4(c.X, c.Y, c.Z, glowAlpha * share);
+            glow.color = new Vector4(c.X, c.Y, c.Z, calm ? 0f : glowAlpha * share);
         }
     }
 

@@ -2,26 +2,14 @@ using System;
 using System.IO;
 using System.Numerics;
 using Xunit;
-using Xunit.Abstractions;
 
 // In the real window (under a virtual display on CI): the advertisement is drawn over the game.
 public class AdOverlayWindowTests
 {
-    private readonly ITestOutputHelper output;
-
-    public AdOverlayWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-    }
-
-    [Fact]
+    [SkippableFact]
     public void MidCountdownTheAdvertisementCoversTheWholeGame()
     {
-        if (!Display.available)
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(Display.available, Display.missing);
         Assert.True(WindowSession.Open(),
             "this test needs a display (run it under xvfb-run)");
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "ad-overlay-mid-countdown.png");

@@ -93,18 +93,16 @@ public class AutomationTests : IDisposable
         AssertTheTapStartedTheRun(States(stdout));
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheSameScriptWorksInTheWindowAndTheScreenshotShowsTheScreen()
     {
-        if (!Display.available)
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(Display.available, Display.missing);
         string shot = Path.Combine(dir, "menu.png");
         var (code, stdout, stderr) = Run(tapStart.Replace("state\ntap", "state\nscreenshot " + shot + "\ntap"), "--no-vsync");
         Assert.True(code == 0, stderr);
         AssertTheTapStartedTheRun(States(stdout));
+        // the native library's own messages (fonts, the window) go to the log, never between the state lines
+        Assert.All(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("{", l));
 
         var png = PngPixels.Read(shot);
         Assert.Equal((1280, 720), (png.width, png.height));

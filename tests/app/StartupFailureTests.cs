@@ -75,17 +75,14 @@ public class StartupFailureTests : IDisposable
         throw new InvalidOperationException("every display number from 150 to 999 is in use");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("no display", "DISPLAY WAYLAND_DISPLAY")]
     [InlineData("a display nobody serves", "DISPLAY=:{free} WAYLAND_DISPLAY")]
     // the window library here speaks only X11, so a Wayland socket alone is no display for it
     [InlineData("only a Wayland socket", "DISPLAY WAYLAND_DISPLAY=wayland-test XDG_RUNTIME_DIR={dir}")]
     public void WithoutADisplayTheWindowGameSaysSoAndExitsWithItsCode(string situation, string environment)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display settings tried here are those of Linux");
         output.WriteLine(situation);
         using var wayland = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         wayland.Bind(new UnixDomainSocketEndPoint(Path.Combine(dir, "wayland-test")));
@@ -97,17 +94,13 @@ public class StartupFailureTests : IDisposable
         AssertNoCrash(stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheDisplayTheTestsRunUnderIsFound()
     {
-        // otherwise every window test would quietly skip itself
+        // otherwise every window test would skip itself under a display that is there
         string display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!OperatingSystem.IsLinux() || display == null || !display.StartsWith(":")
-            || !File.Exists("/tmp/.X11-unix/X" + display.Substring(1).Split('.')[0]))
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux() && display != null && display.StartsWith(":")
+            && File.Exists("/tmp/.X11-unix/X" + display.Substring(1).Split('.')[0]), Display.missing);
         Assert.True(DisplayProbe.Reachable(), "DISPLAY " + display + " has a server, but the probe found none");
     }
 

@@ -19,6 +19,7 @@ public class DataKeysTests
     [InlineData(DataKeys.bestTime, "BestScoreTime")]
     [InlineData(DataKeys.coin, "Coin")]
     [InlineData(DataKeys.touchControls, "TouchControls")]
+    [InlineData(DataKeys.antiAliasing, "AntiAliasing")]
     [InlineData(DataKeys.adReward, "")]
     public void EachKeyIsSpelledAsSavedFilesHaveItAndStandsInTheTableOnce(string key, string saved)
     {
@@ -35,8 +36,8 @@ public class DataKeysTests
         }
     }
 
-    // A session through every screen that keeps something: start-up, the settings and the controls
-    // setting, a run with a boost and a watched advertisement, a catch and the scores. What the
+    // A session through every screen that keeps something: start-up, the settings, the edges and the
+    // controls setting, a run with a boost and a watched advertisement, a catch and the scores. What the
     // store holds after it is exactly the table: no key the table lacks, none it has for nothing.
     [Fact]
     public void APlayedSessionKeepsExactlyTheKeysOfTheTable()
@@ -47,6 +48,7 @@ public class DataKeysTests
         game.Tap("ControlsButton");
         game.Tap("TouchControlsButton");
         game.Tap("ControlsClose");
+        game.Tap("EdgesButton");
         game.Tap("SettingsClose");
 
         game.Tap("StartButton");

@@ -120,7 +120,7 @@ public class MenuKeysTests
     {
         using var game = AtFirstMap();
         game.Tap("SettingsButton");
-        Presses(game, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow);
+        Presses(game, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow);
         Assert.Equal("SensitivitySlider", Focus());
         float start = Prefs.GetFloat("Sensitivity");
 
@@ -133,6 +133,8 @@ public class MenuKeysTests
         Press(game, Key.DownArrow);
         Assert.Equal("PrivacyButton", Focus());
         Presses(game, Key.UpArrow, Key.UpArrow);
+        Assert.Equal("EdgesButton", Focus());
+        Press(game, Key.UpArrow);
         Assert.Equal("VibrationSwitch", Focus());
     }
 
@@ -183,6 +185,8 @@ public class MenuKeysTests
         Assert.Equal("SoundSwitch", Focus());
         game.Seconds(0.1f);
         Assert.Equal("VibrationSwitch", Focus());
+        game.Seconds(0.12f);
+        Assert.Equal("EdgesButton", Focus());
         game.Seconds(0.12f);
         Assert.Equal("SensitivitySlider", Focus());
         game.input.SetAxis(GamepadAxis.LeftStickY, 0f);

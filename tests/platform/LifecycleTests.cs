@@ -160,7 +160,10 @@ public class LifecycleTests
         game.Load(0);
         game.Frames(5);
         var errors = game.TakeErrors();
-        Assert.Equal(5, errors.Count(e => e.Contains("Update failed in Broken (ThrowsOnUpdate)") && e.Contains("boom")));
+        // Written once with its stack; the repeats of the next frames are only counted.
+        var broken = Assert.Single(errors, e => e.Contains("Update failed in Broken (ThrowsOnUpdate)"));
+        Assert.Contains("boom", broken);
+        Assert.Contains(nameof(ThrowsOnUpdate) + ".Update()", broken);
         Assert.Equal(5, healthy.updates);
     }
 

@@ -18,16 +18,12 @@ public class WindowSmokeTests
         this.output = output;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("day")]
     [InlineData("night")]
     public async System.Threading.Tasks.Task TheDemoYardIsDrawnAndSaved(string variant)
     {
-        if (!Display.available)
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(Display.available, Display.missing);
         string bench = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
         Assert.True(File.Exists(bench), "the bench is built beside the tests: " + bench);
         string png = Path.Combine(Path.GetTempPath(), "chasefall-smoke-" + variant + "-" + Environment.ProcessId + ".png");

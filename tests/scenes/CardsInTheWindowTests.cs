@@ -18,16 +18,12 @@ public class CardsInTheWindowTests
 
     // Uniform scaling keeps every text's share of its box, so one small and one wide window measure
     // them all.
-    [Theory]
+    [SkippableTheory]
     [InlineData(800, 600)]
     [InlineData(2560, 1080)]
     public void EveryTextFitsItsBoxInTheWindowsFont(int width, int height)
     {
-        if (!Display.available)
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(Display.available, Display.missing);
         // only the fonts need the window (of any size): the screens are laid out headless at the
         // size the row gives, as fast as a test can
         Assert.True(WindowSession.Open(), "this test needs a display");
@@ -50,14 +46,10 @@ public class CardsInTheWindowTests
     // are stored that way: CardPicturesTests), and on the screen the grinner's mouth lies below its
     // eyes; the settings panel's box hides the page behind it. The game draws in a process of its own,
     // run with a script, so a fault of the virtual display ends that process, not the test run.
-    [Fact]
+    [SkippableFact]
     public void TheCardsAreDrawnTheRightWayUpAndTheSettingsHideThePageBehind()
     {
-        if (!Display.available)
-        {
-            output.WriteLine(Display.missing);
-            return;
-        }
+        Skip.IfNot(Display.available, Display.missing);
         string dir = Path.Combine(Path.GetTempPath(), "chasefall-cards-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

@@ -46,7 +46,8 @@ public class MapFileTests
     [InlineData("size: 6 x 4", "size: 5 x 4", 8, 6, "longer")]
     [InlineData("#.LcT#", "#.LqT#", 10, 4, "unknown cell 'q'")]
     [InlineData("#P.aB#", "#..aB#", 8, 1, "no player start")]
-    [InlineData("#.LcT#", "#.PcT#", 10, 3, "second player start")]
+    [InlineData("#.LcT#", "#.TcT#", 10, 5, "second throw landing area")]
+    [InlineData("#.LcT#\n######", "#.Lc=#\n##=###", 11, 3, "a prop open to the outside")]
     [InlineData("theme: ward", "theme: castle", 3, 8, "unknown theme")]
     [InlineData("stay B: big 4.5", "stay B: huge 4.5", 6, 9, "normal SECONDS")]
     [InlineData("stay B: big 4.5", "stay c: big 4.5", 6, 6, "letter other than")]
@@ -60,6 +61,33 @@ public class MapFileTests
         Assert.Contains(says, error.Message);
         Assert.Equal((line, column), (error.line, error.column));
         Assert.StartsWith("bad.map:" + line + ":" + column + ":", error.Message);
+    }
+
+    // Several starts, pillars and low props: the props fill their cells for walking and paths, and
+    // a file that declares 'o' as a stay point keeps it as one.
+    [Theory]
+    [InlineData("", MapCell.Prop)]
+    [InlineData("stay o: normal 1\n", MapCell.Floor)]
+    public void StartsAndPropsAreRead(string declareO, MapCell oIs)
+    {
+        string text = "name: Props\ntheme: ward\nsize: 7 x 4\n" + declareO + "grid:\n" +
+            "#######\n" +
+            "#P.o.P#\n" +
+            "#.==.P#\n" +
+            "#######\n";
+        var map = MapFile.Parse("props.map", text, themes);
+        Assert.Equal(new[] { new MapPoint(1, 1), new MapPoint(5, 1), new MapPoint(5, 2) }, map.playerStarts);
+        Assert.Equal(new MapPoint(1, 1), map.playerStart);
+        Assert.Equal(oIs, map.cells[3, 1]);
+        Assert.Equal(oIs == MapCell.Prop ? 0 : 1, map.stays.Count);
+        Assert.Equal(MapCell.Prop, map.cells[2, 2]);
+        Assert.Equal(MapCell.Prop, map.cells[3, 2]);
+        Assert.False(map.IsFloor(2, 2));
+        var walkable = MapGeometry.Walkable(map);
+        Assert.False(walkable[2, map.height - 1 - 2]);
+        Assert.Equal(oIs == MapCell.Floor, walkable[3, map.height - 1 - 1]);
+        Assert.True(map.PropHeight(MapPropKind.Low) < map.PropHeight(MapPropKind.Pillar));
+        Assert.True(map.PropHeight(MapPropKind.Pillar) < map.wallHeight);
     }
 
     [Fact]
@@ -101,6 +129,9 @@ public class SceneListTests : IDisposable
 
         var scenes = SceneList.Build();
         Assert.Equal(new[] { "Startup", "Also Good", "Good" }, scenes.ConvertAll(s => s.name));
+        // the refusal is told once the game is up, so it reaches the log the game keeps
+        using var game = new TestGame(scenes);
+        game.Load(0);
         Assert.Contains(Log.TakeRecent(), l => l.Contains("maps/01-broken.map:7:4: unknown cell '?'"));
     }
 }

@@ -32,6 +32,7 @@ public class ScreensFitTests
         var panels = new Dictionary<string, string>
         {
             ["internet notice"] = "ConnectPanel", ["settings"] = "SettingsPanel", ["controls"] = "ControlsPanel",
+            ["extras"] = "ExtrasPanel", ["stats"] = "StatsPanel",
             ["pause"] = "PausePanel", ["revive"] = "RevivePanel", ["lose"] = "LosePanel", ["advertisement"] = "AdBackdrop",
         };
         using var game = new TestGame();

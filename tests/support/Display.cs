@@ -8,5 +8,5 @@ public static class Display
 
     public static bool available => reachable.Value;
 
-    public const string missing = "no display: this window test did nothing (run the tests under xvfb-run, as .ci/run does)";
+    public const string missing = "no display: this window test is skipped (run the tests under xvfb-run, as .ci/run does)";
 }

@@ -3,14 +3,15 @@ using System.Collections.Generic;
 
 // Every screen of the game, visited the way a player reaches it on a screen of the given size: the
 // start-up screen, the menu's three pages, the settings and the list of controls, the internet
-// notice, the run with its slots and every on-screen control shown, the pause panel, an
+// notice, the extras and the statistics, the run with its slots, every on-screen control and the
+// captions shown, the pause panel, an
 // advertisement, the revive offer and the lose panel. `look` is called on each with the screen's name.
 public static class ScreenTour
 {
     public static readonly string[] screens =
     {
         "start-up", "menu: maps", "internet notice", "menu: monsters", "menu: time of day", "settings",
-        "controls", "run", "pause", "advertisement", "revive", "lose",
+        "controls", "extras", "stats", "run", "pause", "advertisement", "revive", "lose",
     };
 
     public static void Visit(TestGame game, int width, int height, Action<string> look)
@@ -46,13 +47,25 @@ public static class ScreenTour
         game.Tap("ControlsButton");
         look("controls");
         game.Tap("ControlsClose");
+        game.Tap("ExtrasButton");
+        look("extras");
+        game.Tap("ExtrasClose");
         game.Tap("SettingsClose");
+        game.Tap("StatsButton");
+        look("stats");
+        game.Tap("StatsClose");
 
         game.Tap("StartButton");
         game.Frames(2);
         // what only some moments show: the detonator's button, and the light at night
         game.Find("ExplodeButton").SetActive(true);
         game.Find("FlashButton").SetActive(true);
+        // and the captions' lines, each as long as a caption gets
+        for (int i = 0; i < 2; i++)
+        {
+            game.Find("Captions/Caption-" + i).SetActive(true);
+            game.Find("Captions/Caption-" + i + "/Text").GetComponent<TextLabel>().text = "shambling footsteps (behind)";
+        }
         look("run");
         game.Find("ExplodeButton").SetActive(false);
         game.Find("FlashButton").SetActive(false);

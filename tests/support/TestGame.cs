@@ -13,7 +13,7 @@ public sealed class TestGame : IDisposable
     public TestGame(IReadOnlyList<SceneBuilder> scenes = null, string dataDir = null, int seed = 1, float frameTime = 1f / 60f, bool installSystems = true)
     {
         ResetProcessState();
-        loop = new GameLoop(scenes ?? SceneList.Build(), new GameLoopSettings { dataDir = dataDir, seed = seed, logToStdErr = false, frameTime = frameTime });
+        loop = new GameLoop(scenes ?? SceneList.Build(dataDir), new GameLoopSettings { dataDir = dataDir, seed = seed, logToStdErr = false, frameTime = frameTime });
         // a test of one engine system may install just that one itself
         systems = installSystems ? Systems.Install(loop, null, false) : null;
     }
@@ -45,6 +45,7 @@ public sealed class TestGame : IDisposable
         Browser.opener = address => false;       // and never launch a browser
         Settings.Load(null);
         ChaseOverlay.shownAtStart = false;
+        Graphics.antiAliasing = AntiAliasing.off;
     }
 
     public void Load(int index) => loop.LoadScene(index);

@@ -29,7 +29,7 @@ public static class WindowSession
         {
             return true;
         }
-        if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, msaa = false, resizable = false }))
+        if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, resizable = false }))
         {
             return false;
         }

@@ -121,7 +121,7 @@ public sealed class AdNetwork : EngineSystem
             }
             else
             {
-                Log.Warning("Ad network: test device id '" + id + "' is not in the 8-4-4-4-12 hexadecimal form; left out.");
+                Log.Warning("Ad network: test device id '" + Printable.Of(id) + "' is not in the 8-4-4-4-12 hexadecimal form; left out.");
             }
         }
         if (ChildDirectedTag.IsValid(requested.childDirectedTag))

@@ -1,16 +1,27 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 
 // Steps every animator that is on, on game time, at the animation point of the frame (after Update
-// and routines, before LateUpdate). Animators join when they are enabled and leave when disabled;
+// and routines, before LateUpdate); far from the camera, the pose is made less often. Animators join when they are enabled and leave when disabled;
 // one that leaves while the list is being walked leaves a hole that is closed afterwards.
 public sealed class AnimationSystem : EngineSystem, IServes<Animator>
 {
     // The animators that are on, in the order they came on (they join it).
     private readonly SlotList<Animator> animators = new SlotList<Animator>(a => ref a.slot, keepOrder: true);
     private static World warnedWorld;
+    // Animators out of the main camera's view are posed every fourth frame; in view, those farther
+    // than this are posed every other frame, and those past twice as far every fourth; each on a
+    // frame of its own so the work is spread evenly. Their states, clocks and events step every
+    // frame all the same. 0 poses every one every frame.
+    public float fullRateDistance = 10f;
+    // How far round its position an animated model may reach, for the test against the view.
+    public float modelReach = 2f;
+    private int frame;
 
     public int animatorCount => animators.members;
+    // How many animators were posed in the last frame (the rest only stepped their states).
+    public int posedCount { get; private set; }
 
     void IServes<Animator>.Join(Animator animator) => animators.Add(animator);
     void IServes<Animator>.Leave(Animator animator) => animators.Remove(animator);
@@ -31,6 +42,14 @@ public sealed class AnimationSystem : EngineSystem, IServes<Animator>
         {
             return; // paused
         }
+        frame++;
+        int posed = 0;
+        var eye = Camera.main;
+        bool spread = eye != null && fullRateDistance > 0f;
+        var at = spread ? eye.transform.position : Vector3.Zero;
+        var view = spread ? eye.GetFrustum(Screen.height > 0 ? (float)Screen.width / Screen.height : 1f) : default;
+        var reach = new Vector3(modelReach);
+        float near = fullRateDistance * fullRateDistance, far = 4f * near;
         // an animation event may switch animators off or on: see SlotList
         animators.BeginWalk();
         try
@@ -43,9 +62,21 @@ public sealed class AnimationSystem : EngineSystem, IServes<Animator>
                 {
                     continue;
                 }
+                bool pose = true;
+                if (spread)
+                {
+                    var p = a.transform.position;
+                    float d = Vector3.DistanceSquared(p, at);
+                    int every = !view.Intersects(new Bounds(p - reach, p + reach)) ? 4 : d > far ? 4 : d > near ? 2 : 1;
+                    pose = ((frame + i) & (every - 1)) == 0;
+                }
+                if (pose)
+                {
+                    posed++;
+                }
                 try
                 {
-                    a.Step(dt);
+                    a.Step(dt, pose);
                 }
                 catch (Exception e)
                 {
@@ -56,6 +87,7 @@ public sealed class AnimationSystem : EngineSystem, IServes<Animator>
         finally
         {
             animators.EndWalk();
+            posedCount = posed;
         }
     }
 

@@ -134,7 +134,8 @@ public class Animator : Behaviour
 
     // ---- stepping ------------------------------------------------------------------------------
 
-    internal void Step(float deltaTime)
+    // pose: whether the model is posed this step; the states, clocks and events step either way.
+    internal void Step(float deltaTime, bool pose = true)
     {
         if (!EnsureBound())
         {
@@ -157,9 +158,15 @@ public class Animator : Behaviour
             {
                 return; // rebound by an event
             }
-            runtimes[l].Compose();
+            if (pose)
+            {
+                runtimes[l].Compose();
+            }
         }
-        stepRig.Write(stepRig.pose);
+        if (pose)
+        {
+            stepRig.Write(stepRig.pose);
+        }
     }
 
     // ---- parameters ----------------------------------------------------------------------------

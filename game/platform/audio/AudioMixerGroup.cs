@@ -10,6 +10,7 @@ public sealed class AudioMixerGroup
     // Position in the mixer's group list, which only grows: the software mixer's bus number.
     internal readonly int index;
     private float attenuation;
+    private float share = 1f;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup parent, int index)
     {
@@ -26,7 +27,15 @@ public sealed class AudioMixerGroup
         set => attenuation = float.IsNaN(value) ? 0f : Math.Clamp(value, AudioMixer.silenceDb, AudioMixer.maxDb);
     }
 
-    public float gain => AudioMixer.DecibelsToGain(attenuation);
+    // A share of full level (0 to 1) on top of the decibels: a player's volume slider scales the
+    // group within what its on/off setting leaves.
+    public float level
+    {
+        get => share;
+        set => share = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public float gain => AudioMixer.DecibelsToGain(attenuation) * share;
 
     public int depth => parent == null ? 0 : parent.depth + 1;
 

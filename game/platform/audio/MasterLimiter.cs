@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 // Keeps the master sum under full scale without flattening it. The sound passes through a delay
 // of a millisecond and a half while the limiter looks at what is coming: the gain is lowered over
@@ -28,47 +29,109 @@ internal sealed class MasterLimiter
 
     public void Process(float[] stereo, int frames)
     {
-        int cap = needValue.Length;
+        // the common block: nothing near full scale in it nor in the delay, the gain at rest, so
+        // the sound only passes through the delay
+        if (gain == 1f && needCount > 0 && needValue[needHead] == 1f
+            && SampleMath.AllWithin(stereo.AsSpan(0, frames * 2), threshold, out float peak))
+        {
+            if (peak > peakIn)
+            {
+                peakIn = peak;
+            }
+            Delay(stereo, frames);
+            return;
+        }
+        Limit(stereo, frames);
+    }
+
+    // What the full path does when every sample needs no cut: the queue ends up holding the last
+    // frame alone, and each frame leaves the delay as it was put in.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Delay(float[] stereo, int frames)
+    {
+        int at = delayAt;
         for (int f = 0; f < frames; f++)
         {
             float l = stereo[2 * f], r = stereo[2 * f + 1];
-            if (float.IsNaN(l) || float.IsNaN(r) || float.IsInfinity(l) || float.IsInfinity(r))
+            stereo[2 * f] = delayL[at];
+            stereo[2 * f + 1] = delayR[at];
+            delayL[at] = l;
+            delayR[at] = r;
+            at = at + 1 == lookahead ? 0 : at + 1;
+        }
+        delayAt = at;
+        frame += frames;
+        needHead = 0;
+        needCount = 1;
+        needValue[0] = 1f;
+        needFrame[0] = frame - 1;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Limit(float[] stereo, int frames)
+    {
+        int cap = needValue.Length;
+        // the queue's ends as plain indices that wrap, its tail one past the last entry
+        int head = needHead, count = needCount;
+        int tail = head + count;
+        if (tail >= cap)
+        {
+            tail -= cap;
+        }
+        int at = delayAt;
+        float g = gain, lowest = lowestGain, top = peakIn;
+        for (int f = 0; f < frames; f++)
+        {
+            float l = stereo[2 * f], r = stereo[2 * f + 1];
+            if (!float.IsFinite(l) || !float.IsFinite(r))
             {
                 l = r = 0f;
             }
             float a = Math.Max(Math.Abs(l), Math.Abs(r));
-            if (a > peakIn)
+            if (a > top)
             {
-                peakIn = a;
+                top = a;
             }
             float need = a > threshold ? threshold / a : 1f;
-            while (needCount > 0 && needValue[(needHead + needCount - 1) % cap] >= need)
+            while (count > 0)
             {
-                needCount--;
+                int back = tail == 0 ? cap - 1 : tail - 1;
+                if (needValue[back] < need)
+                {
+                    break;
+                }
+                tail = back;
+                count--;
             }
-            int tail = (needHead + needCount) % cap;
             needValue[tail] = need;
             needFrame[tail] = frame;
-            needCount++;
-            while (needFrame[needHead] <= frame - lookahead - 1)
+            tail = tail + 1 == cap ? 0 : tail + 1;
+            count++;
+            while (needFrame[head] <= frame - lookahead - 1)
             {
-                needHead = (needHead + 1) % cap;
-                needCount--;
+                head = head + 1 == cap ? 0 : head + 1;
+                count--;
             }
-            float want = needValue[needHead];
-            gain += (want - gain) * (want < gain ? attack : release);
-            if (gain < lowestGain)
+            float want = needValue[head];
+            g += (want - g) * (want < g ? attack : release);
+            if (g < lowest)
             {
-                lowestGain = gain;
+                lowest = g;
             }
-            float outL = delayL[delayAt], outR = delayR[delayAt];
-            delayL[delayAt] = l;
-            delayR[delayAt] = r;
-            delayAt = delayAt + 1 == lookahead ? 0 : delayAt + 1;
-            stereo[2 * f] = Clip(outL * gain);
-            stereo[2 * f + 1] = Clip(outR * gain);
+            float outL = delayL[at], outR = delayR[at];
+            delayL[at] = l;
+            delayR[at] = r;
+            at = at + 1 == lookahead ? 0 : at + 1;
+            stereo[2 * f] = Clip(outL * g);
+            stereo[2 * f + 1] = Clip(outR * g);
             frame++;
         }
+        needHead = head;
+        needCount = count;
+        delayAt = at;
+        gain = g;
+        lowestGain = lowest;
+        peakIn = top;
     }
 
     private static float Clip(float x)

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 // The sum of one mixer group for the current block, and the group's gain as it ramps toward the
 // value its decibels ask for.
@@ -29,6 +30,7 @@ internal sealed class MixerBus
     }
 
     // Scales this block by the group's gain (ramped) and adds it into target.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MixInto(float[] target, int frames)
     {
         float goal = group.gain;
@@ -38,11 +40,7 @@ internal sealed class MixerBus
             {
                 return;
             }
-            int n = frames * 2;
-            for (int i = 0; i < n; i++)
-            {
-                target[i] += buffer[i] * goal;
-            }
+            SampleMath.AddScaled(target.AsSpan(0, frames * 2), buffer.AsSpan(0, frames * 2), goal);
             return;
         }
         float step = (goal - gain) / rampFrames;

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 // The mixer's reading head for one sound. While bound it follows its source; once the source is
 // stopped, cut or disabled it is a tail that fades out over a few milliseconds and is then freed.
@@ -95,6 +96,7 @@ internal sealed class MixerVoice
     }
 
     // Adds frames of sound into the stereo buffer; false once the voice has nothing more to play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Render(float[] buf, int frames)
     {
         int i = 0;
@@ -205,6 +207,7 @@ internal sealed class MixerVoice
     }
 
     // No fades: the common case, kept tight. The ears may still be ramping.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RenderSteady(float[] s, bool mono, float[] buf, int at, int n)
     {
         float g = volume;
@@ -251,27 +254,15 @@ internal sealed class MixerVoice
             }
         }
         float a = g * earL, b = g * earR;
+        int m = n - k;
         if (mono)
         {
-            for (; k < n; k++)
-            {
-                float v = s[c + k];
-                buf[o] += v * a;
-                buf[o + 1] += v * b;
-                o += 2;
-            }
+            SampleMath.AddScaledMono(buf.AsSpan(o, 2 * m), s.AsSpan((int)(c + k), m), a, b);
             lastL = lastR = s[c + n - 1];
         }
         else
         {
-            long si = 2 * (c + k);
-            for (; k < n; k++)
-            {
-                buf[o] += s[si] * a;
-                buf[o + 1] += s[si + 1] * b;
-                o += 2;
-                si += 2;
-            }
+            SampleMath.AddScaledStereo(buf.AsSpan(o, 2 * m), s.AsSpan((int)(2 * (c + k)), 2 * m), a, b);
             lastL = s[2 * (c + n) - 2];
             lastR = s[2 * (c + n) - 1];
         }

@@ -88,6 +88,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         }
         try
         {
+            RaylibLog.Route();
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {

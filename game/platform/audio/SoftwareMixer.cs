@@ -58,6 +58,13 @@ public sealed class SoftwareMixer : EngineSystem, IServes<AudioSource>, IServes<
     // The sources that are on and joined this mixer.
     public int sourceCount => sources.members;
 
+    // What is playing and where, for whoever shows it (captions, meters): the joined sources by slot,
+    // SourceAt(i) for i below sourceSlots (null in a slot left open during a walk), and the ear that
+    // hears them (null with none).
+    public int sourceSlots => sources.Count;
+    public AudioSource SourceAt(int slot) => sources[slot];
+    public AudioListener ear => listeners.Count > 0 ? listeners[listeners.Count - 1] : null;
+
     // The largest master sample before the limiter and the deepest the limiter cut (1 when it
     // never acted), since the last read.
     public void TakeLevels(out float peak, out float limiterGain)

@@ -19,11 +19,7 @@ public sealed class WavFileSink : IAudioSink
     public WavFileSink(string path)
     {
         this.path = path;
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
+        // the folder must be there: a mistyped folder is reported, not made
         stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         writer = new BinaryWriter(stream);
         WavFile.WriteHeader(writer, 2, 0);

@@ -7,6 +7,7 @@ public static class DataFolder
 {
     public const string prefsFileName = "prefs.json";
     public const string logFileName = "chasefall.log";
+    public const string lockFileName = "chasefall.lock";
     public const string environmentVariable = "CHASEFALL_DATA_DIR";
 
     private const string folderName = "Chasefall";
@@ -50,6 +51,29 @@ public static class DataFolder
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException || e is NotSupportedException)
         {
             return PathProblem.Explain(dir, e, wantFolder: true);
+        }
+    }
+
+    // Claims the folder for this process: the lock file is held open, unshared, until the handle is
+    // disposed, and the system lets it go when the process ends however it ends. Returns null with
+    // inUse set when another process holds it; null without inUse when no lock can be taken at all
+    // (a folder that refuses the file), in which case the caller goes on as the only copy.
+    public static FileStream Lock(string dir, out bool inUse)
+    {
+        inUse = false;
+        string path = Path.Combine(dir, lockFileName);
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            inUse = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -4,7 +4,9 @@ using System.Net.NetworkInformation;
 
 // What the game may ask about the machine: its culture (for number formats and the language of
 // notices) and whether the internet is reachable. Reachability is read from the machine's own
-// network interfaces; no connection is ever opened to find out.
+// network interfaces; no connection is ever opened to find out. Listing the interfaces is dear
+// (tens of kilobytes of garbage a call), so the answer is kept and read again only when the
+// machine says its addresses or availability changed; where it cannot say, every ask reads again.
 public static class DeviceInfo
 {
     private static CultureInfo cultureOverride;
@@ -21,7 +23,40 @@ public static class DeviceInfo
     // Set by --offline / --online; null asks the interfaces.
     public static bool? reachabilityOverride;
 
-    public static bool internetReachable => reachabilityOverride ?? InterfacesUp();
+    public static bool internetReachable => reachabilityOverride ?? Interfaces();
+
+    private static readonly object gate = new object();
+    private static bool watching;
+    private static bool watchFailed;
+    private static volatile bool stale = true;
+    private static bool known;
+
+    private static bool Interfaces()
+    {
+        lock (gate)
+        {
+            if (!watching && !watchFailed)
+            {
+                try
+                {
+                    // told on a thread of the runtime's own; it only marks the answer stale
+                    NetworkChange.NetworkAddressChanged += (sender, e) => stale = true;
+                    NetworkChange.NetworkAvailabilityChanged += (sender, e) => stale = true;
+                    watching = true;
+                }
+                catch (Exception e) when (e is NetworkInformationException || e is PlatformNotSupportedException)
+                {
+                    watchFailed = true;
+                }
+            }
+            if (stale || !watching)
+            {
+                stale = false;
+                known = InterfacesUp();
+            }
+            return known;
+        }
+    }
 
     private static bool InterfacesUp()
     {

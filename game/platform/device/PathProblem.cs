@@ -29,8 +29,12 @@ public static class PathProblem
             }
             if (File.Exists(p))
             {
-                return p == full ? "it is a file, not a folder" : p + " is a file, not a folder";
+                return p == full ? "it is a file, not a folder" : Printable.Of(p, 400) + " is a file, not a folder";
             }
+        }
+        if (!wantFolder && e is DirectoryNotFoundException)
+        {
+            return "the folder " + Printable.Of(Path.GetDirectoryName(full), 400) + " does not exist";
         }
         if (e is UnauthorizedAccessException)
         {
@@ -39,6 +43,6 @@ public static class PathProblem
                 : Directory.Exists(full) ? "no permission to write files in it"
                 : "no permission to make it";
         }
-        return e.Message;
+        return Printable.Of(e.Message, 400);
     }
 }

@@ -2,18 +2,40 @@ using System;
 using System.Buffers;
 using System.Collections.Generic;
 using System.Collections.ObjectModel;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Threading;
 
 // Player preferences: ints and floats under case-sensitive keys, kept in one small JSON file.
 // A damaged file never blocks the game: it is moved aside for inspection and play starts with defaults.
-// Writes go through a temporary file and an atomic rename so a crash mid-save leaves the old file intact.
+// Writes go to a temporary file of this process's own and an atomic rename, so a crash mid-save leaves
+// the old file intact and nobody reading the file ever sees half of one. A save that fails keeps the
+// values in memory and is retried after a delay that doubles up to a minute.
+// The store is bounded: a file over maxFileBytes, or holding more than maxKeys keys or a key longer
+// than maxKeyLength, counts as damaged; a write past those limits is refused.
 public class PreferencesStore
 {
     private const int formatVersion = 1;
+
+    public const int maxKeys = 1024;
+    public const int maxKeyLength = 256;
+    // Far above what maxKeys of the longest keys take (under 2 MB), far below a file worth a worry.
+    public const int maxFileBytes = 4 << 20;
+
+    public const double firstRetryDelay = 1.0;
+    public const double longestRetryDelay = 60.0;
+
+    // A save takes milliseconds; a temporary file this old, or one named after a process that is not
+    // running, belongs to a copy that was killed.
+    public static readonly TimeSpan staleTemporaryAge = TimeSpan.FromMinutes(1);
+
+    private const string temporarySuffix = ".tmp";
+
+    private static int saveNumber;
 
     private struct Entry
     {
@@ -25,16 +47,27 @@ public class PreferencesStore
     private readonly Dictionary<string, Entry> entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
     private readonly List<string> order = new List<string>();
     private readonly ReadOnlyCollection<string> orderView;
+    private int failedSaves;
+    private double retryAt;
 
     public bool dirty { get; private set; }
     public IReadOnlyList<string> keys => orderView;
 
+    // True when another copy of the game owns the file: this store reads it once and never writes it.
+    public readonly bool readOnly;
+
+    // Seconds that pace the retries of a failing save; a game loop sets its own unscaled time.
+    public Func<double> clock = StopwatchSeconds;
+
     // A null path keeps everything in memory.
-    public PreferencesStore(string filePath)
+    public PreferencesStore(string filePath, bool readOnly = false)
     {
         this.filePath = filePath;
+        this.readOnly = readOnly;
         orderView = order.AsReadOnly();
-        if (filePath != null) Load();
+        if (filePath == null) return;
+        if (!readOnly) RemoveStaleTemporaries();
+        Load();
     }
 
     public bool HasKey(string key) => entries.ContainsKey(key);
@@ -50,35 +83,134 @@ public class PreferencesStore
 
     public void SetFloat(string key, float value) => Set(key, true, BitConverter.SingleToInt32Bits(value));
 
-    // Writes only if something changed since the last successful write.
+    // Writes only if something changed since the last successful write, and not before the retry
+    // delay of a failed one has passed.
     public void Save()
     {
-        if (dirty) SaveNow();
+        if (!dirty || failedSaves > 0 && clock() < retryAt) return;
+        SaveNow();
     }
 
     public void SaveNow()
     {
-        if (filePath == null) return;
-        string tmp = filePath + ".tmp";
+        if (filePath == null || readOnly) return;
+        string tmp = null;
         try
         {
             byte[] bytes = Serialize();
             string dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            tmp = CreateTemporary(out FileStream stream);
+            using (stream)
             {
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, filePath, overwrite: true);
+            tmp = null;
             SyncFolder(dir);
             dirty = false;
+            if (failedSaves > 0)
+                Log.Info("Preferences saved to " + filePath + " after " + failedSaves + (failedSaves == 1 ? " failed attempt." : " failed attempts."));
+            failedSaves = 0;
         }
         catch (Exception e)
         {
-            // Stay dirty so the next Save retries; the old file is untouched until the rename.
-            TryDelete(tmp);
-            Log.Error("Preferences could not be saved to " + filePath + ": " + e.Message);
+            // Stay dirty so a later Save retries; the old file is untouched until the rename, and only
+            // this save's own temporary file is removed.
+            if (tmp != null) TryDelete(tmp);
+            failedSaves++;
+            double delay = Math.Min(firstRetryDelay * Math.Pow(2, Math.Min(failedSaves - 1, 30)), longestRetryDelay);
+            retryAt = clock() + delay;
+            Log.Error("Preferences could not be saved to " + filePath + ": " + e.Message + " The values are kept and saving is retried.",
+                "preferences save " + filePath);
+        }
+    }
+
+    // A name no other process or earlier save uses: the process id and a count, made exclusively.
+    private string CreateTemporary(out FileStream stream)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            int n = Interlocked.Increment(ref saveNumber);
+            string tmp = filePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+                + n.ToString(CultureInfo.InvariantCulture) + temporarySuffix;
+            try
+            {
+                stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                return tmp;
+            }
+            catch (IOException) when (attempt < 8 && File.Exists(tmp))
+            {
+                // Left by a killed process that had this id before; take the next number.
+            }
+        }
+    }
+
+    // Our own temporary names only: "<file>.<pid>-<n>.tmp", and "<file>.tmp" of older builds.
+    private static bool IsTemporaryName(string fileName, string prefsFileName)
+    {
+        if (fileName == prefsFileName + temporarySuffix) return true;
+        if (!fileName.StartsWith(prefsFileName + ".", StringComparison.Ordinal) || !fileName.EndsWith(temporarySuffix, StringComparison.Ordinal))
+            return false;
+        ReadOnlySpan<char> middle = fileName.AsSpan(prefsFileName.Length + 1, Math.Max(fileName.Length - prefsFileName.Length - 1 - temporarySuffix.Length, 0));
+        int dash = middle.IndexOf('-');
+        return dash > 0 && dash < middle.Length - 1 && AllDigits(middle.Slice(0, dash)) && AllDigits(middle.Slice(dash + 1));
+    }
+
+    // The process id in a temporary name: a process by that id that is not running cannot be in the
+    // middle of that save. One that is may be another program that got the id since; age decides then.
+    private static bool WriterMayBeRunning(string fileName, string prefsFileName)
+    {
+        string middle = fileName.Substring(prefsFileName.Length + 1);
+        int dash = middle.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(middle.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false; // no such process
+        }
+        catch (Exception e) when (e is InvalidOperationException || e is System.ComponentModel.Win32Exception || e is NotSupportedException)
+        {
+            return true;
+        }
+    }
+
+    private static bool AllDigits(ReadOnlySpan<char> s)
+    {
+        foreach (char c in s)
+            if (c < '0' || c > '9') return false;
+        return true;
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+            string name = Path.GetFileName(filePath);
+            DateTime before = DateTime.UtcNow - staleTemporaryAge;
+            foreach (string path in Directory.EnumerateFiles(dir, name + ".*"))
+            {
+                if (!IsTemporaryName(Path.GetFileName(path), name)) continue;
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(path) >= before && WriterMayBeRunning(Path.GetFileName(path), name)) continue;
+                    File.Delete(path);
+                    Log.Info("Removed " + path + ", left by a save that never finished.");
+                }
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException)
+        {
         }
     }
 
@@ -91,6 +223,16 @@ public class PreferencesStore
         }
         else
         {
+            if (key.Length > maxKeyLength)
+            {
+                Log.Warning("A preference key of " + key.Length + " characters was not stored (at most " + maxKeyLength + ").", "preferences key length");
+                return;
+            }
+            if (entries.Count >= maxKeys)
+            {
+                Log.Warning("A new preference was not stored: the store holds " + maxKeys + " keys, its most.", "preferences key count");
+                return;
+            }
             order.Add(key);
         }
         entries[key] = new Entry { isFloat = isFloat, bits = bits };
@@ -103,8 +245,8 @@ public class PreferencesStore
         string problem;
         try
         {
-            byte[] bytes = File.ReadAllBytes(filePath);
-            problem = Parse(bytes);
+            byte[] bytes = ReadBounded(out problem);
+            if (problem == null) problem = Parse(bytes);
         }
         catch (Exception e)
         {
@@ -114,11 +256,39 @@ public class PreferencesStore
 
         entries.Clear();
         order.Clear();
+        if (readOnly)
+        {
+            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + "); starting with defaults and leaving it to the copy that owns it.");
+            return;
+        }
         string keptAs = MoveAside();
         if (keptAs != null)
             Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + "); kept as " + keptAs + ", starting with defaults.");
         else
             Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + ") and could not be moved aside; starting with defaults.");
+    }
+
+    // Reads at most maxFileBytes; a bigger file is not read at all.
+    private byte[] ReadBounded(out string problem)
+    {
+        using var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        long length = stream.Length;
+        if (length > maxFileBytes)
+        {
+            problem = "larger than " + maxFileBytes + " bytes";
+            return null;
+        }
+        var buffer = new byte[length];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        // Grew while being read: whatever it is now, it is not the file that was measured.
+        problem = read < buffer.Length || stream.ReadByte() >= 0 ? "changed while being read" : null;
+        return buffer;
     }
 
     // Returns null on success, otherwise what was wrong.
@@ -166,7 +336,9 @@ public class PreferencesStore
             if (key == null) return "bad keyUtf16";
         }
         else return "no key";
+        if (key.Length > maxKeyLength) return "key longer than " + maxKeyLength;
         if (entries.ContainsKey(key)) return "duplicate key";
+        if (entries.Count >= maxKeys) return "more than " + maxKeys + " keys";
 
         bool hasInt = item.TryGetProperty("int", out JsonElement intValue);
         bool hasFloat = item.TryGetProperty("float", out _);
@@ -285,6 +457,8 @@ public class PreferencesStore
         }
         return new string(chars);
     }
+
+    private static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     private static void TryDelete(string path)
     {

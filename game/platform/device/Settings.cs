@@ -66,13 +66,13 @@ public static class Settings
                     case JsonValueKind.Number: values[p.Name] = p.Value.GetRawText(); break;
                     case JsonValueKind.True: values[p.Name] = "true"; break;
                     case JsonValueKind.False: values[p.Name] = "false"; break;
-                    default: Log.Warning(path + ": setting " + p.Name + " is not a string, number or flag; ignored"); break;
+                    default: Log.Warning(path + ": setting " + Printable.Of(p.Name) + " is not a string, number or flag; ignored"); break;
                 }
             }
         }
         catch (Exception e) when (e is IOException || e is JsonException || e is UnauthorizedAccessException)
         {
-            Log.Warning("Settings file " + path + " could not be read (" + e.Message + "); it is left out.");
+            Log.Warning("Settings file " + path + " could not be read (" + Printable.Of(e.Message, 300) + "); it is left out.");
         }
     }
 }

@@ -9,6 +9,11 @@ public sealed class GameLoop : IDisposable
     public readonly World world;
     public readonly GameLoopSettings settings;
     public readonly PreferencesStore prefs;
+    // Another copy of the game holds the data folder: this one saves no preferences.
+    public readonly bool dataFolderInUse;
+    private readonly FileStream folderLock;
+    // the stores in files of their own beside the preferences
+    public readonly PrefsFiles prefsFiles;
     private bool disposed;
 
     public GameLoop(IReadOnlyList<SceneBuilder> scenes, GameLoopSettings settings = null)
@@ -21,17 +26,34 @@ public sealed class GameLoop : IDisposable
         Log.Reset();
         Log.toStdErr = this.settings.logToStdErr;
         string prefsPath = null;
+        string folder = null;
         if (!string.IsNullOrEmpty(this.settings.dataDir))
         {
             Directory.CreateDirectory(this.settings.dataDir);
-            Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
             prefsPath = Path.Combine(this.settings.dataDir, DataFolder.prefsFileName);
+            folderLock = DataFolder.Lock(this.settings.dataDir, out dataFolderInUse);
+            if (dataFolderInUse)
+            {
+                // the log file is the owner's too: two writers would write over each other's lines
+                Log.Warning("Another copy of the game is using the data folder " + this.settings.dataDir
+                    + "; this one starts from what is saved there, saves nothing and keeps no log file.");
+            }
+            else
+            {
+                folder = this.settings.dataDir;
+                Log.OpenFile(Path.Combine(this.settings.dataDir, DataFolder.logFileName));
+            }
         }
         world = new World();
         World.current = world;
         world.buildList.AddRange(scenes);
-        prefs = new PreferencesStore(prefsPath);
+        prefs = new PreferencesStore(prefsPath, readOnly: dataFolderInUse);
         Prefs.current = prefs;
+        var clock = world.clock;
+        prefs.clock = () => clock.unscaledTime;
+        Log.clock = prefs.clock;
+        prefsFiles = new PrefsFiles(folder);
+        PrefsFiles.current = prefsFiles;
         Random.InitState(this.settings.seed);
     }
 
@@ -59,6 +81,8 @@ public sealed class GameLoop : IDisposable
         MakeCurrent();
         world.RunFrame(realDelta);
         prefs.Save();
+        Log.Tick();
+        prefsFiles.Save();
     }
 
     public void Frames(int count)
@@ -84,6 +108,7 @@ public sealed class GameLoop : IDisposable
         }
         World.current = world;
         Prefs.current = prefs;
+        PrefsFiles.current = prefsFiles;
     }
 
     // Ends every object as a quitting game does, then writes what is unsaved.
@@ -95,7 +120,12 @@ public sealed class GameLoop : IDisposable
         }
         MakeCurrent();
         world.Shutdown();
-        prefs.Save();
+        // quitting does not wait out the retry delay of a failing save
+        if (prefs.dirty)
+        {
+            prefs.SaveNow();
+        }
+        prefsFiles.Save();
         disposed = true;
         if (World.current == world)
         {
@@ -105,6 +135,12 @@ public sealed class GameLoop : IDisposable
         {
             Prefs.current = null;
         }
+        if (PrefsFiles.current == prefsFiles)
+        {
+            PrefsFiles.current = null;
+        }
         Log.CloseFile();
+        Log.UseWallClock();
+        folderLock?.Dispose();
     }
 }

@@ -22,13 +22,15 @@ internal sealed class BroadGrid
         {
             buckets <<= 1;
         }
-        if (start.Length != buckets + 1)
+        // grown, never shrunk: a crowd whose count wavers round a power of two must not make a
+        // new table every other step
+        if (start.Length < buckets + 1)
         {
             start = new int[buckets + 1];
         }
         else
         {
-            Array.Clear(start);
+            Array.Clear(start, 0, buckets + 1);
         }
         mask = buckets - 1;
         oversizeCount = 0;
@@ -65,7 +67,9 @@ internal sealed class BroadGrid
         if (entries.Length < total)
         {
             // room to spare: colliders straddle more cells as they move about
-            entries = new int[Math.Max(total * 2, entries.Length * 2)];
+            // and at once room for a crowd straddling several cells each, so packing in later
+            // makes no new list
+            entries = new int[Math.Max(Math.Max(total * 2, entries.Length * 2), count * 8)];
         }
         for (int i = count - 1; i >= 0; i--)
         {

@@ -19,6 +19,7 @@ public class Collider : Behaviour
     internal Vector3 sweep;         // how far its body moved this step
     internal Vector3 lo, hi;        // bounds of the volume over the whole step, sweep included
     internal int stamp;             // last query that met it
+    internal int pairCount;         // trigger pairs it is in, dead ones not counted
 
     // The body this collider moves with: on its own object or the nearest ancestor.
     public Rigidbody attachedRigidbody => physics != null ? body : FindBody();

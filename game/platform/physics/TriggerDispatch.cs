@@ -1,13 +1,12 @@
 using System;
-using System.Collections.Generic;
 
 // Reports a trigger contact to every enabled behaviour on both objects, each told of the other's
 // collider, as engines do. The physics world calls this once it has decided a contact began,
-// stays or ended.
+// stays or ended. Each object keeps the list of its behaviours that answer contacts (found again
+// when its components change), so an object with none costs one test, and a callback that adds
+// or removes components leaves the list being told as it was.
 public static class TriggerDispatch
 {
-    private static readonly List<Behaviour> scratch = new List<Behaviour>();
-
     public static void Enter(Collider a, Collider b) => Report(a, b, TriggerKind.Enter);
     public static void Stay(Collider a, Collider b) => Report(a, b, TriggerKind.Stay);
     public static void Exit(Collider a, Collider b) => Report(a, b, TriggerKind.Exit);
@@ -24,18 +23,29 @@ public static class TriggerDispatch
         {
             return;
         }
-        int start = scratch.Count;
-        obj.GetComponents(scratch);
-        int end = scratch.Count;
-        for (int i = start; i < end; i++)
+        if (obj.triggerListeners == null)
         {
-            var b = scratch[i];
+            obj.FindTriggerListeners();
+        }
+        var wanted = kind == TriggerKind.Enter ? TriggerKinds.Enter : kind == TriggerKind.Stay ? TriggerKinds.Stay : TriggerKinds.Exit;
+        if ((obj.triggerKinds & wanted) == 0)
+        {
+            return;
+        }
+        var listeners = obj.triggerListeners;
+        var kinds = obj.triggerListenerKinds;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            var b = listeners[i];
+            if ((kinds[i] & wanted) == 0 || b.destroyed)
+            {
+                continue;
+            }
             // exit is still told to a behaviour switched off by the contact's own side
-            if (b.isActiveAndEnabled || kind == TriggerKind.Exit && !b.destroyed)
+            if (b.isActiveAndEnabled || kind == TriggerKind.Exit)
             {
                 World.CallTrigger(b, kind, other);
             }
         }
-        scratch.RemoveRange(start, end - start);
     }
 }

@@ -30,8 +30,12 @@ internal sealed class TriggerPairs
         }
         if (foundCount == found.Length)
         {
-            Array.Resize(ref found, foundCount * 2);
-            Array.Resize(ref foundKeys, foundCount * 2);
+            // both lists swap every step, so both grow together, once, to twice the size
+            int size = foundCount * 2;
+            Array.Resize(ref found, size);
+            Array.Resize(ref foundKeys, size);
+            Array.Resize(ref active, size);
+            Array.Resize(ref activeKeys, size);
         }
         foundKeys[foundCount] = ((ulong)(uint)x.id << 32) | (uint)y.id;
         found[foundCount++] = new TriggerPair { a = x, b = y };
@@ -68,10 +72,20 @@ internal sealed class TriggerPairs
             }
         }
         int ended = activeCount;
+        for (int k = 0; k < activeCount; k++)
+        {
+            active[k].a.pairCount = 0;
+            active[k].b.pairCount = 0;
+        }
         (active, found) = (found, active);
         (activeKeys, foundKeys) = (foundKeys, activeKeys);
         activeCount = foundCount;
         foundCount = 0;
+        for (int k = 0; k < activeCount; k++)
+        {
+            active[k].a.pairCount++;
+            active[k].b.pairCount++;
+        }
         Array.Clear(found, 0, ended); // let go of colliders that ended
 
         dispatching = true;
@@ -111,8 +125,9 @@ internal sealed class TriggerPairs
     // Ends every pair of a collider that is leaving the world.
     public void Remove(Collider c)
     {
+        // most colliders that leave are in no pair, and the search stops at the last of one's pairs
         bool any = false;
-        for (int k = 0; k < activeCount; k++)
+        for (int k = 0; k < activeCount && c.pairCount > 0; k++)
         {
             ref var p = ref active[k];
             if (p.dead || p.a != c && p.b != c)
@@ -120,6 +135,8 @@ internal sealed class TriggerPairs
                 continue;
             }
             p.dead = true;
+            p.a.pairCount--;
+            p.b.pairCount--;
             any = true;
             if (p.reported)
             {
@@ -149,6 +166,11 @@ internal sealed class TriggerPairs
 
     public void Clear()
     {
+        for (int k = 0; k < activeCount; k++)
+        {
+            active[k].a.pairCount = 0;
+            active[k].b.pairCount = 0;
+        }
         Array.Clear(active, 0, activeCount);
         activeCount = 0;
         Array.Clear(owed, 0, owedCount);

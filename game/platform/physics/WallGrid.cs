@@ -2,9 +2,9 @@ using System;
 using System.Numerics;
 
 // The map's walls as one static collider: a grid of square cells over the XZ plane, each solid or
-// open, standing from origin.Y up to origin.Y + height. Cell (x, z) covers origin.X + x * cellSize
-// to one cell further along X, and the same along Z. Everything outside the grid is solid, so
-// nothing leaves the map sideways.
+// open, standing from origin.Y up to origin.Y + height (or a lower top of its own). Cell (x, z)
+// covers origin.X + x * cellSize to one cell further along X, and the same along Z. Everything
+// outside the grid is solid, so nothing leaves the map sideways.
 public sealed class WallGrid
 {
     public readonly int sizeX;
@@ -13,8 +13,10 @@ public sealed class WallGrid
     public readonly float height;
     public readonly Vector3 origin;
     private readonly bool[] solid;
+    private readonly float[] tops; // heights of the cells that stand lower than `height`, or null
 
-    public WallGrid(bool[,] solid, float cellSize, Vector3 origin, float height)
+    // tops: where given and above 0 (and below height), how high that solid cell stands instead.
+    public WallGrid(bool[,] solid, float cellSize, Vector3 origin, float height, float[,] tops = null)
     {
         if (solid == null) throw new ArgumentNullException(nameof(solid));
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
@@ -31,6 +33,25 @@ public sealed class WallGrid
                 this.solid[z * sizeX + x] = solid[x, z];
             }
         }
+        if (tops != null)
+        {
+            if (tops.GetLength(0) != sizeX || tops.GetLength(1) != sizeZ) throw new ArgumentException("tops must match the grid", nameof(tops));
+            this.tops = new float[sizeX * sizeZ];
+            for (int z = 0; z < sizeZ; z++)
+            {
+                for (int x = 0; x < sizeX; x++)
+                {
+                    float t = tops[x, z];
+                    this.tops[z * sizeX + x] = t > 0f && t < height ? t : height;
+                }
+            }
+        }
+    }
+
+    // How high the cell stands above origin.Y.
+    public float TopOf(int x, int z)
+    {
+        return tops != null && x >= 0 && z >= 0 && x < sizeX && z < sizeZ ? tops[z * sizeX + x] : height;
     }
 
     public bool IsSolid(int x, int z)
@@ -40,11 +61,12 @@ public sealed class WallGrid
 
     public bool IsSolidAt(Vector3 p)
     {
-        if (p.Y < origin.Y || p.Y > origin.Y + height)
+        int x = CellX(p.X), z = CellZ(p.Z);
+        if (p.Y < origin.Y || p.Y > origin.Y + TopOf(x, z))
         {
             return false;
         }
-        return IsSolid(CellX(p.X), CellZ(p.Z));
+        return IsSolid(x, z);
     }
 
     public int CellX(float x) => (int)MathF.Floor((x - origin.X) / cellSize);
@@ -54,6 +76,6 @@ public sealed class WallGrid
     public void CellBox(int x, int z, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(origin.X + x * cellSize, origin.Y, origin.Z + z * cellSize);
-        max = new Vector3(min.X + cellSize, origin.Y + height, min.Z + cellSize);
+        max = new Vector3(min.X + cellSize, origin.Y + TopOf(x, z), min.Z + cellSize);
     }
 }

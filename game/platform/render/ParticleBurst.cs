@@ -31,14 +31,43 @@ public sealed class ParticleBurst : Behaviour
     public Vector3 ParticlePosition(int index) => particles[index].position;
     public Vector3 ParticleVelocity(int index) => particles[index].velocity;
 
+    // Bursts keep particles only while some fly: a map of a thousand monsters, each with its blood,
+    // shares the few arrays that are in use at once, and a burst's first emit in a long run makes none.
+    private static readonly System.Collections.Generic.Dictionary<int, System.Collections.Generic.Stack<Particle[]>> spare = new();
+
+    private static Particle[] Take(int size)
+    {
+        if (spare.TryGetValue(size, out var stack) && stack.Count > 0)
+        {
+            return stack.Pop();
+        }
+        return new Particle[size];
+    }
+
+    private void Give()
+    {
+        if (particles == null)
+        {
+            return;
+        }
+        if (!spare.TryGetValue(particles.Length, out var stack))
+        {
+            stack = new System.Collections.Generic.Stack<Particle[]>();
+            spare[particles.Length] = stack;
+        }
+        stack.Push(particles);
+        particles = null;
+        count = 0;
+    }
+
     public void Emit(int n)
     {
         if (n <= 0 || maxParticles <= 0) return;
-        if (particles == null || particles.Length != maxParticles)
+        if (particles != null && particles.Length != maxParticles)
         {
-            particles = new Particle[maxParticles];
-            count = 0;
+            Give();
         }
+        particles ??= Take(maxParticles);
         if (rng.state == 0) rng = new XorShift32((uint)seed * 2654435761u | 1u);
         Vector3 origin = transform.position;
         Quaternion rot = transform.rotation;
@@ -60,7 +89,7 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    public void Clear() => count = 0;
+    public void Clear() => Give();
 
     protected internal override void Start()
     {
@@ -85,6 +114,10 @@ public sealed class ParticleBurst : Behaviour
             p.velocity = (p.velocity + gravity * dt) * keep;
             p.position += p.velocity * dt;
         }
+        if (count == 0)
+        {
+            Give();
+        }
     }
 
     // Share of its life a particle has lived, 0..1.
@@ -99,5 +132,9 @@ public sealed class ParticleBurst : Behaviour
     [NonSerialized] internal int slot = -1;
 
     internal override void JoinSystem(World world) => world.Join(ref drawables, this);
-    internal override void LeaveSystem() => World.Leave(ref drawables, this);
+    internal override void LeaveSystem()
+    {
+        World.Leave(ref drawables, this);
+        Give();
+    }
 }

@@ -18,7 +18,13 @@ public sealed class SceneObject
     internal bool destroyQueued;
     internal bool surviveLoads;
     internal bool isTemplate;
+    internal int rootSlot = -1; // its place among the world's roots, -1 while it has a parent
     internal bool woken; // components of this object have been offered Awake at least once
+    // The behaviours here that answer trigger contacts, with the kinds each answers and all of
+    // them together; found again (null) after a component is added or removed.
+    internal Behaviour[] triggerListeners;
+    internal TriggerKinds[] triggerListenerKinds;
+    internal TriggerKinds triggerKinds;
 
     public SceneObject(string name = "SceneObject", Transform parent = null)
         : this(name, parent, parent != null && parent.gameObject.isTemplate)
@@ -94,6 +100,7 @@ public sealed class SceneObject
         }
         component.owner = this;
         components.Add(component);
+        triggerListeners = null;
         if (!isTemplate)
         {
             world.OnComponentAdded(component);
@@ -121,6 +128,38 @@ public sealed class SceneObject
                 results.Add(match);
             }
         }
+    }
+
+    internal void FindTriggerListeners()
+    {
+        int n = 0;
+        var all = TriggerKinds.None;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && CallbackTable.TriggersOf(b.GetType()) != TriggerKinds.None)
+            {
+                n++;
+            }
+        }
+        var listeners = n == 0 ? Array.Empty<Behaviour>() : new Behaviour[n];
+        var kinds = n == 0 ? Array.Empty<TriggerKinds>() : new TriggerKinds[n];
+        n = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                var k = CallbackTable.TriggersOf(b.GetType());
+                if (k != TriggerKinds.None)
+                {
+                    listeners[n] = b;
+                    kinds[n++] = k;
+                    all |= k;
+                }
+            }
+        }
+        triggerListenerKinds = kinds;
+        triggerKinds = all;
+        triggerListeners = listeners;
     }
 
     public int componentCount => components.Count;

@@ -1,13 +1,15 @@
 using System;
 
 // A list whose items each keep their own index in it, so joining and leaving cost no search and an
-// item is never listed twice. A list that keeps its order (callbacks, cameras, lights: the order is
-// the order of joining) closes a gap by moving up what follows; one that need not (bodies, agents,
-// sources, meshes: many come and go with scenes) moves its last item into the gap.
-// While the list is walked (BeginWalk .. EndWalk) a leaver leaves a null in its place, closed up in
-// order when the walk ends, so a walk neither skips nor repeats anyone; joiners go on the end. A
-// walk that reads Count once at its start does not reach them. Nothing is allocated once the array
-// has grown to the largest list seen.
+// item is never listed twice. A list that keeps its order (callbacks, cameras, lights, the world's
+// roots: the order is the order of joining) leaves a gap where an item left and closes the gaps up,
+// in order, all at once the next time it is read (Count, items, IndexOf, a walk), so a scene of
+// forty thousand leaving one by one costs a pass, not a pass each; the last item leaves at once.
+// One that need not keep its order (bodies, agents, sources, meshes) moves its last item into the
+// gap. While the list is walked (BeginWalk .. EndWalk) a leaver leaves a null in its place, closed
+// up in order when the walk ends, so a walk neither skips nor repeats anyone; joiners go on the
+// end. A walk that reads Count once at its start does not reach them. Nothing is allocated once
+// the array has grown to the largest list seen.
 internal sealed class SlotList<T> where T : class
 {
     private readonly SlotOf<T> slotOf;
@@ -15,6 +17,7 @@ internal sealed class SlotList<T> where T : class
     private T[] array;
     private int count;
     private int holes;
+    private int firstHole = int.MaxValue;
     private int walking;
 
     public SlotList(SlotOf<T> slotOf, bool keepOrder, int capacity = 64)
@@ -25,12 +28,33 @@ internal sealed class SlotList<T> where T : class
     }
 
     // Places in use, gaps left by a walk included; items[0 .. Count) may hold nulls only mid-walk.
-    public int Count => count;
+    public int Count
+    {
+        get
+        {
+            Settle();
+            return count;
+        }
+    }
     // Items listed now.
     public int members => count - holes;
     public T this[int index] => array[index];
     // The backing array for loops that want it raw; it is replaced when the list grows.
-    public T[] items => array;
+    public T[] items
+    {
+        get
+        {
+            Settle();
+            return array;
+        }
+    }
+
+    // The item's place, or -1 when it is not listed.
+    public int IndexOf(T item)
+    {
+        Settle();
+        return Contains(item) ? slotOf(item) : -1;
+    }
 
     public bool Contains(T item)
     {
@@ -45,6 +69,10 @@ internal sealed class SlotList<T> where T : class
         if (slot >= 0)
         {
             return false;
+        }
+        if (count == array.Length)
+        {
+            Settle();
         }
         if (count == array.Length)
         {
@@ -65,21 +93,28 @@ internal sealed class SlotList<T> where T : class
             return false;
         }
         slot = -1;
-        if (walking > 0)
+        if (keepOrder || walking > 0)
         {
             array[i] = null;
-            holes++;
-        }
-        else if (keepOrder)
-        {
-            count--;
-            for (int k = i; k < count; k++)
+            if (i == count - 1 && walking == 0)
             {
-                var moved = array[k + 1];
-                array[k] = moved;
-                slotOf(moved) = k;
+                // the last one leaves no gap, nor do the gaps just before it
+                count--;
+                while (count > 0 && array[count - 1] == null)
+                {
+                    count--;
+                    holes--;
+                }
+                if (holes == 0)
+                {
+                    firstHole = int.MaxValue;
+                }
             }
-            array[count] = null;
+            else
+            {
+                holes++;
+                firstHole = Math.Min(firstHole, i);
+            }
         }
         else
         {
@@ -95,7 +130,19 @@ internal sealed class SlotList<T> where T : class
         return true;
     }
 
-    public void BeginWalk() => walking++;
+    public void BeginWalk()
+    {
+        Settle();
+        walking++;
+    }
+
+    private void Settle()
+    {
+        if (holes > 0 && walking == 0)
+        {
+            CloseGaps();
+        }
+    }
 
     public void EndWalk()
     {
@@ -119,12 +166,13 @@ internal sealed class SlotList<T> where T : class
         Array.Clear(array, 0, count);
         count = 0;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 
     private void CloseGaps()
     {
-        int w = 0;
-        for (int r = 0; r < count; r++)
+        int w = Math.Min(firstHole, count);
+        for (int r = w; r < count; r++)
         {
             var item = array[r];
             if (item == null)
@@ -138,5 +186,6 @@ internal sealed class SlotList<T> where T : class
         Array.Clear(array, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 }

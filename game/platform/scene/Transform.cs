@@ -44,13 +44,31 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkStale(); }
+        set
+        {
+            // the same place again (a model's part its clip does not move) leaves the tree as it is
+            if (localPos == value)
+            {
+                return;
+            }
+            localPos = value;
+            MarkStale();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkStale(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRot == q)
+            {
+                return;
+            }
+            localRot = q;
+            MarkStale();
+        }
     }
 
     public Vector3 localScale

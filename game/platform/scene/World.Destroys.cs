@@ -83,6 +83,7 @@ public sealed partial class World
         }
         Retire(c);
         c.owner.components.Remove(c);
+        c.owner.triggerListeners = null;
     }
 
     // The last of a component: off every list, its routines and delayed calls ended, OnDestroy if it

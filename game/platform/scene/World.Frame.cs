@@ -7,6 +7,10 @@ public sealed partial class World
     internal void RunFrame(float realDelta)
     {
         clock.BeginFrame(realDelta);
+        if (profile != null)
+        {
+            profile.frames++;
+        }
 
         RunSystems(FramePhase.Input);               // devices, pointer events, the navigator, ad callbacks
         Walk(earlyList, CallbackKind.EarlyUpdate);  // what the input asks reaches this frame's steps
@@ -27,15 +31,25 @@ public sealed partial class World
             }
         }
         RunSystems(FramePhase.AfterPhysics);        // blended bodies drawn between their last two steps
+        long began = profile != null ? FrameProfile.Now() : 0;
         RunStarts();
         Walk(updateList, CallbackKind.Update);
         delayedCalls.RunDue();                      // Invoke(name, delay)
         routines.RunWaiting();                      // routines waiting a frame or seconds
+        if (profile != null)
+        {
+            profile.behaviourTicks += FrameProfile.Now() - began;
+        }
         RunSystems(FramePhase.Animate);             // animators (clip events), then nav agents
         Walk(lateList, CallbackKind.LateUpdate);
         RunSystems(FramePhase.LateFrame);           // camera drivers; the navigator checks its focus
         RunSystems(FramePhase.Render);              // 3D view, user interface, present (window only)
+        long endOfFrame = profile != null ? FrameProfile.Now() : 0;
         routines.RunEndOfFrame();
+        if (profile != null)
+        {
+            profile.behaviourTicks += FrameProfile.Now() - endOfFrame;
+        }
         FlushDestroys();
         if (requestedScene >= 0)
         {
@@ -69,6 +83,7 @@ public sealed partial class World
     // enabled during the walk waits for the next walk; one disabled during it is not called.
     private void Walk(SlotList<Behaviour> list, CallbackKind kind)
     {
+        long began = profile != null ? FrameProfile.Now() : 0;
         list.BeginWalk();
         try
         {
@@ -85,6 +100,10 @@ public sealed partial class World
         finally
         {
             list.EndWalk();
+            if (profile != null)
+            {
+                profile.behaviourTicks += FrameProfile.Now() - began;
+            }
         }
     }
 
@@ -93,6 +112,7 @@ public sealed partial class World
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
+            long began = profile != null ? FrameProfile.Now() : 0;
             try
             {
                 switch (phase)
@@ -111,6 +131,7 @@ public sealed partial class World
             {
                 Log.Error(s.GetType().Name + " failed: " + e);
             }
+            profile?.AddSystem(i, FrameProfile.Now() - began);
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class World
 {
     public static World current { get; internal set; }
 
-    internal readonly List<SceneObject> roots = new List<SceneObject>();
+    // The objects without a parent, in the order they became roots.
+    internal readonly SlotList<SceneObject> roots = new SlotList<SceneObject>(o => ref o.rootSlot, keepOrder: true);
     public readonly Clock clock = new Clock();
     internal readonly RoutineScheduler routines;
     internal readonly DelayedCallScheduler delayedCalls;
@@ -29,6 +30,8 @@ public sealed partial class World
     private readonly List<object> destroyQueue = new List<object>();
     internal readonly List<EngineSystem> systems = new List<EngineSystem>();
     internal int buildDepth;
+    // Set by a benchmark to learn where the frames' time goes; null in the game.
+    public FrameProfile profile;
 
     internal readonly List<SceneBuilder> buildList = new List<SceneBuilder>();
     internal int activeScene = -1;
@@ -79,7 +82,11 @@ public sealed partial class World
     private int PushRoots()
     {
         int start = walkBuffer.Count;
-        walkBuffer.AddRange(roots);
+        int n = roots.Count;
+        for (int i = 0; i < n; i++)
+        {
+            walkBuffer.Add(roots[i]);
+        }
         return start;
     }
 

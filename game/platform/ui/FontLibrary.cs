@@ -29,7 +29,7 @@ public static class FontLibrary
             {
                 return chosen;
             }
-            Log.Warning("Font " + chosen + " (from " + overrideVariable + ") does not exist; looking for a system font.");
+            Log.Warning("Font " + Printable.Of(chosen, 400) + " (from " + overrideVariable + ") does not exist; looking for a system font.");
         }
         foreach (var path in Candidates(bold))
         {

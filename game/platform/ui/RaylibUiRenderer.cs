@@ -71,6 +71,7 @@ public sealed class RaylibUiRenderer : EngineSystem
         }
         DrawFocus();
         drawnLastFrame = drawn;
+        RenderStats.uiElements = drawn;
     }
 
     protected internal override void OnShutdown()

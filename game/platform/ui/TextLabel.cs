@@ -28,19 +28,58 @@ public sealed class TextLabel : Behaviour
     [NonSerialized] public int version;
     [NonSerialized] internal TextRun run;
 
+    // A text written from characters (SetChars) is kept in this buffer; a string of it is made
+    // only when someone reads `text`, so a label that changes every frame need build none.
+    [NonSerialized] private char[] chars;
+    [NonSerialized] private int charCount;
+    [NonSerialized] private bool fromChars;
+
     public string text
     {
-        get => value;
+        get
+        {
+            if (fromChars)
+            {
+                value = new string(chars, 0, charCount);
+                fromChars = false;
+            }
+            return value;
+        }
         set
         {
             var v = value ?? "";
-            if (v == this.value)
+            if (!fromChars && v == this.value)
             {
                 return;
             }
+            bool same = fromChars && v.AsSpan().SequenceEqual(chars.AsSpan(0, charCount));
             this.value = v;
-            version++;
+            fromChars = false;
+            if (!same)
+            {
+                version++;
+            }
         }
+    }
+
+    // The characters drawn: the same as `text`, without making a string.
+    public ReadOnlySpan<char> textSpan => fromChars ? chars.AsSpan(0, charCount) : value.AsSpan();
+
+    // Writes the text from characters, keeping them in a buffer of the label's own.
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textSpan))
+        {
+            return;
+        }
+        if (chars == null || chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(value.Length, 16)];
+        }
+        value.CopyTo(chars);
+        charCount = value.Length;
+        fromChars = true;
+        version++;
     }
 
     // For event lists wired in a scene, which call methods, not property setters.

@@ -32,16 +32,15 @@ public static class TextLayout
     {
         var run = label.run ??= new TextRun();
         var metrics = GetMetrics(label.bold);
-        if (!ReferenceEquals(run.builtText, label.text) || run.builtVersion != label.version || !run.builtRect.SameAs(rect)
+        if (run.builtVersion != label.version || !run.builtRect.SameAs(rect)
             || run.builtScale != scale || run.builtFontSize != label.fontSize || run.builtLineSpacing != label.lineSpacing
             || run.builtAlign != label.alignment || run.builtVertical != label.verticalAlignment || run.builtWrap != label.wrap
             || run.builtMetrics != metrics)
         {
-            if (!ReferenceEquals(run.builtText, label.text) || run.builtVersion != label.version)
+            if (run.builtVersion != label.version)
             {
-                Decode(label.text, run);
+                Decode(label.textSpan, run);
             }
-            run.builtText = label.text;
             run.builtVersion = label.version;
             run.builtRect = rect;
             run.builtScale = scale;
@@ -56,7 +55,7 @@ public static class TextLayout
         return run;
     }
 
-    private static void Decode(string text, TextRun run)
+    private static void Decode(ReadOnlySpan<char> text, TextRun run)
     {
         int n = 0;
         if (run.decoded.Length < text.Length)

@@ -17,7 +17,6 @@ public sealed class TextRun
     public int buildCount;
 
     // what the run was built from, to know when to build it again
-    internal string builtText;
     internal int builtVersion = -1;
     internal UiRect builtRect;
     internal float builtScale;

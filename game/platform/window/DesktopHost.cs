@@ -18,25 +18,23 @@ public static class DesktopHost
             return false;
         }
         options ??= new HostOptions();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(options.raylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(options.msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        // never multisampled itself: the renderer smooths the 3D view in a target of its own
+        // (Graphics.antiAliasing), so the interface and the swap are not paid for four times
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.width, 320), Math.Max(options.height, 240), options.title ?? "Chasefall");
-        if (!Raylib.IsWindowReady() && options.msaa)
-        {
-            Log.Warning("No window with 4x multisampling; trying without.");
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(Math.Max(options.width, 320), Math.Max(options.height, 240), options.title ?? "Chasefall");
-        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?).");
             return false;
         }
         isOpen = true;
+        ProbeDevice();
         // Escape belongs to the game (pause, back), not to quitting
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(options.targetFps, 0));
@@ -78,6 +76,16 @@ public static class DesktopHost
         if (!isOpen) return;
         Raylib.CloseWindow();
         isOpen = false;
+    }
+
+    private static void ProbeDevice()
+    {
+        GlEntryPoints.Load();
+        Graphics.deviceName = GlEntryPoints.RendererName() ?? "unknown";
+        Graphics.softwareDevice = Graphics.IsSoftware(Graphics.deviceName);
+        Graphics.multisampleAvailable = GlEntryPoints.multisampleReady && GlEntryPoints.MaxSamples() >= 2;
+        Log.Info("Graphics: " + Graphics.deviceName + (Graphics.softwareDevice ? " (drawn on the CPU)" : "")
+            + (Graphics.multisampleAvailable ? "" : ", no multisampling"));
     }
 
     private static void SyncScreen()

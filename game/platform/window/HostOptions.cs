@@ -7,7 +7,6 @@ public sealed class HostOptions
     public int height = 720;
     public bool resizable = true;
     public bool vsync = true;
-    public bool msaa = true;        // 4x, when the display offers it
     public bool fullscreen;         // start borderless full screen
     public int targetFps;           // 0: no cap beyond vsync
     public bool hidden;

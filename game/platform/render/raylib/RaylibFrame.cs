@@ -10,12 +10,14 @@ public static class RaylibFrame
     public static bool begun { get; private set; }
     private static bool presented;
 
-    // Begins the frame if nobody has yet, clearing it to clearColor. True when this call began it.
-    public static bool Begin()
+    // Begins the frame if nobody has yet, clearing it to clearColor unless the caller covers the
+    // whole screen itself (a clear is a full pass over the pixels on a software renderer). True when
+    // this call began it.
+    public static bool Begin(bool clear = true)
     {
         if (begun) return false;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibRenderer.ToColor(clearColor));
+        if (clear) Raylib.ClearBackground(RaylibRenderer.ToColor(clearColor));
         begun = true;
         return true;
     }
@@ -23,7 +25,9 @@ public static class RaylibFrame
     public static void End()
     {
         if (!begun) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        RenderStats.presentMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         begun = false;
         presented = true;
     }

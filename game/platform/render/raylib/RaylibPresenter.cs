@@ -68,10 +68,10 @@ public sealed class RaylibPresenter : EngineSystem
         }
         catch (Exception e)
         {
-            Log.Error("Screenshot " + path + " failed: " + e.Message);
+            Log.Error("Screenshot " + Printable.Of(path, 400) + " failed: " + Printable.Of(e.Message, 400));
         }
-        if (ok) Log.Info("Screenshot saved: " + path);
-        else Log.Error("Screenshot could not be written: " + path);
+        if (ok) Log.Info("Screenshot saved: " + Printable.Of(path, 400));
+        else Log.Error("Screenshot could not be written: " + Printable.Of(path, 400));
         lastScreenshotPath = path;
         lastScreenshotSucceeded = ok;
         screenshotCompleted = true;

@@ -16,6 +16,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     private readonly SkyPass skyPass = new SkyPass();
     private readonly SpritePass sprites = new SpritePass();
     private readonly FrameLights lights = new FrameLights();
+    private readonly ViewTarget view = new ViewTarget();
     private RlMaterial carrier;
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private float[] opaqueKeys = new float[256];
@@ -30,6 +31,8 @@ public sealed unsafe class RaylibRenderer : EngineSystem
 
     public int uploadedMeshes => cache.meshCount;
     public int uploadedTextures => cache.textureCount;
+    // the smoothing the last frame was drawn with (what was asked, unless the device refused it)
+    public AntiAliasing drawnAntiAliasing => view.active;
 
     protected internal override void OnRender()
     {
@@ -37,18 +40,21 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         long start = Stopwatch.GetTimestamp();
         if (!ready && !Init()) return;
         RenderStats.Clear();
-        RaylibFrame.Begin();
+        Camera camera = Camera.main;
+        // with a camera the view clears or covers the whole screen itself
+        RaylibFrame.Begin(clear: camera == null);
         var drawables = Drawables.current;
         if (drawables == null)
         {
             WarnNoDrawables();
         }
-        Camera camera = Camera.main;
         if (camera != null)
         {
-            Raylib.ClearBackground(ToColor(camera.backgroundColor));
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            bool offscreen = view.Begin(Graphics.Usable(Graphics.antiAliasing), w, h);
+            Raylib.ClearBackground(ToColor(camera.backgroundColor));
             DrawWorld(drawables, camera, h > 0 ? (float)w / h : 1f);
+            if (offscreen) view.End(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         RenderStats.cpuDrawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -245,6 +251,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         Raylib.UnloadMaterial(carrier);
         carrier = default;
         lighting.Unload();
+        view.Unload();
         skyPass.Unload();
         sprites.Unload();
     }

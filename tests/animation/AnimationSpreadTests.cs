@@ -1,0 +1,67 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Xunit;
+
+// Animated models far off or out of the camera's view are posed less often, on frames spread
+// among them; their clips run on time all the same, so whenever one is posed it shows the pose of
+// that moment, the same as a model right in front of the camera.
+public class AnimationSpreadTests
+{
+    private static AnimationClip Swing()
+    {
+        var clip = new AnimationClip("Swing", 1f, loop: true);
+        clip.Track("Arm").AddPosition(0f, Vector3.Zero).AddPosition(1f, new Vector3(6f, 0f, 0f));
+        return clip;
+    }
+
+    private static Animator Model(string name, Vector3 at, AnimatorController controller)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.position = at;
+        new SceneObject("Arm", obj.transform);
+        var animator = obj.AddComponent<Animator>();
+        animator.controller = controller;
+        return animator;
+    }
+
+    // where the model stands (the camera is at the origin looking along +z) and how many of 40
+    // frames it is posed on
+    [Theory]
+    [InlineData(0f, 5f, 40)]    // in view, near
+    [InlineData(2f, 14f, 20)]   // in view, past the full-rate distance
+    [InlineData(-3f, 30f, 10)]  // in view, past twice that
+    [InlineData(0f, -5f, 10)]   // behind the camera
+    [InlineData(12f, 1f, 10)]   // beside it, out of view
+    public void AModelIsPosedAsOftenAsWhereItStandsAsks(float x, float z, int posed)
+    {
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Swing", Swing());
+        Animator front = null, model = null;
+        using var game = new TestGame(new[] { new LambdaScene("yard", () =>
+        {
+            new SceneObject("Eye").AddComponent<Camera>();
+            front = Model("Front", new Vector3(0f, 0f, 3f), controller);
+            model = Model("Model", new Vector3(x, 0f, z), controller);
+        }) }, installSystems: false);
+        game.loop.AddSystem(new Drawables());
+        game.loop.AddSystem(new AnimationSystem());
+        game.Load(0);
+        game.Frame();
+        var arm = model.transform.Find("Arm");
+        var frontArm = front.transform.Find("Arm");
+        int changed = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            float was = arm.localPosition.X;
+            game.Frame();
+            if (arm.localPosition.X != was)
+            {
+                changed++;
+                // posed at this moment of the clip, not at the one it was last posed at
+                Assert.Equal(frontArm.localPosition.X, arm.localPosition.X, 4);
+            }
+        }
+        Assert.Equal(posed, changed);
+    }
+}

@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Xunit;
+
+// A long chase on the real maps makes no garbage once it is under way: the HUD's clocks and
+// distance, the internet check, the roster's voices, a crowd of monsters with their bodies,
+// animators and chase, the player on the move stick and the mixer, frame after frame.
+public class SteadyChaseGarbageTests
+{
+    [Theory]
+    [InlineData(1, 80)]
+    [InlineData(2, 80)]
+    public void ACrowdChasingThePlayerAllocatesNothingOnceWarm(int map, int monsters)
+    {
+        using var game = new TestGame();
+        MapRun.Start(game);
+        if (map != 1)
+        {
+            game.Load(map);
+            game.Frame();
+            game.Tap("StartButton");
+        }
+        var roster = GameManager.Instance.enemyList;
+        var template = roster.GetEnemyType(GameInfo.enemyName);
+        var grid = NavigationSystem.current.grid;
+        var player = PlayerController.Instance;
+        // not a catch when one reaches the player: this run is about the chase going on
+        player.gameObject.tag = "Runner";
+        var rng = new System.Random(3);
+        for (int i = 0; i < monsters; i++)
+        {
+            int cell;
+            do
+            {
+                cell = rng.Next(grid.cellCount);
+            }
+            while (!grid.IsWalkable(cell));
+            var copy = Objects.Instantiate(template, roster.transform);
+            copy.transform.position = grid.CellCentre(cell);
+            copy.GetComponent<NavAgent>().Warp(grid.CellCentre(cell));
+            roster.enemies.Add(copy.GetComponent<Enemy>());
+        }
+        game.Frame();
+        foreach (var enemy in roster.enemies)
+        {
+            enemy.enemyFollowing.Run(0f);
+        }
+        game.Seconds(4f);
+        Assert.True(GameManager.Instance.enemyCanFollow);
+        game.HoldStick("MoveJoystick", 0.3f, 1f);
+
+        var distance = game.Find("DistanceText").GetComponent<TextLabel>();
+        float Gap()
+        {
+            float sum = 0f;
+            foreach (var e in roster.enemies)
+            {
+                sum += Vector3.Distance(e.transform.position, player.transform.position);
+            }
+            return sum / roster.enemies.Count;
+        }
+        void Step()
+        {
+            game.Frame();
+            TextLayout.GetRun(distance); // laid out as the window would draw it
+        }
+        float gapAtStart = Gap();
+        for (int i = 0; i < 1200; i++)
+        {
+            Step();
+        }
+        int collections = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int version = distance.version;
+        for (int i = 0; i < 600; i++)
+        {
+            Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int collected = GC.CollectionCount(0) - collections;
+
+        // the run went on: the monsters gathered round the player, the distance counted up, nobody was caught
+        Assert.True(Gap() < gapAtStart * 0.5f, "the crowd did not close in: " + gapAtStart + " then " + Gap());
+        Assert.True(distance.version > version);
+        Assert.True(float.Parse(distance.text, System.Globalization.CultureInfo.InvariantCulture) > 0f);
+        Assert.True(GameManager.Instance.enemyCanFollow);
+        Assert.Equal(0L, allocated);
+        Assert.Equal(0, collected);
+    }
+}
