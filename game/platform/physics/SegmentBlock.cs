@@ -2,8 +2,9 @@ using System;
 using System.Numerics;
 
 // Whether a straight segment is stopped by the map's walls or by a static solid on the way: a
-// line of sight for the physics world. A segment through the very corner between two cells is
-// stopped when either cell beside the corner is solid.
+// line of sight for the physics world. A solid cell stops it when the segment's low end is under
+// that cell's top (a line over low furniture passes). A segment through the very corner between
+// two cells is stopped when either cell beside the corner is solid.
 internal static class SegmentBlock
 {
     public static bool ByWalls(WallGrid walls, Vector3 a, Vector3 b)
@@ -21,7 +22,7 @@ internal static class SegmentBlock
         float bx = (b.X - walls.origin.X) / walls.cellSize, bz = (b.Z - walls.origin.Z) / walls.cellSize;
         int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
         int tx = (int)MathF.Floor(bx), tz = (int)MathF.Floor(bz);
-        if (walls.IsSolid(x, z))
+        if (Stops(walls, x, z, lowest))
         {
             return true;
         }
@@ -36,7 +37,7 @@ internal static class SegmentBlock
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
-                if (walls.IsSolid(x + stepX, z) || walls.IsSolid(x, z + stepZ))
+                if (Stops(walls, x + stepX, z, lowest) || Stops(walls, x, z + stepZ, lowest))
                 {
                     return true;
                 }
@@ -55,13 +56,15 @@ internal static class SegmentBlock
                 z += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (walls.IsSolid(x, z))
+            if (Stops(walls, x, z, lowest))
             {
                 return true;
             }
         }
         return false;
     }
+
+    private static bool Stops(WallGrid walls, int x, int z, float lowest) => walls.IsSolid(x, z) && lowest < walls.origin.Y + walls.TopOf(x, z);
 
     // Whether the segment passes through the box (slab test).
     public static bool ByBox(Vector3 min, Vector3 max, Vector3 a, Vector3 b)
