@@ -21,6 +21,7 @@ public sealed class CommandLine
         "  --height H          window height in pixels (default 720)\n" +
         "  --audio-out FILE    also write the mixed sound to a WAV file\n" +
         "  --no-vsync          do not wait for the display between frames\n" +
+        "  --debug             open every map with the chase's debug overlay shown (F3 shows and hides it)\n" +
         "  --check-map FILE    check a map file, print every problem with its line and column, and quit\n" +
         "  --map-picture FILE OUT.png  write the map's picture seen from above, and quit\n" +
         "  --help              this text";
@@ -37,6 +38,7 @@ public sealed class CommandLine
     public int height = 720;
     public string audioOut;
     public bool vsync = true;
+    public bool debug;
     public bool help;
     public string checkMap;
     public string mapPicture;
@@ -79,6 +81,9 @@ public sealed class CommandLine
                     break;
                 case "--no-vsync":
                     o.vsync = false;
+                    break;
+                case "--debug":
+                    o.debug = true;
                     break;
                 case "--script":
                     if (!NeedValue()) { error = "--script needs a file"; return null; }

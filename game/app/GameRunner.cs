@@ -73,6 +73,7 @@ public static class GameRunner
         }
         Screen.width = options.width;
         Screen.height = options.height;
+        ChaseOverlay.shownAtStart = options.debug;
 
         bool window = !options.headless;
         if (commands != null || !window)

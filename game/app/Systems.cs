@@ -30,6 +30,7 @@ public static class Systems
         loop.AddSystem(new NavigationSystem());
         loop.AddSystem(new CameraSystem());
         loop.AddSystem(new Drawables());   // what is drawn and pointed at; kept headless too
+        loop.AddSystem(new DebugLines());  // the debug overlay's lines for the frame
         // a test may have put its own recording mixer in first; the first mixer is the one that plays
         if (loop.world.GetSystem<SoftwareMixer>() == null)
         {

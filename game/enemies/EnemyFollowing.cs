@@ -1,11 +1,18 @@
 using System;
 using System.Collections;
+using System.Numerics;
 
 // Wakes a monster, starts the run countdown, walks the monster to the player on the nav grid while
 // monsters may chase, and turns a touch of the player into a catch.
 public class EnemyFollowing : Behaviour
 {
     private const float countdown = 3f;
+    // A chasing monster that got no further toward the player for this long steps back for a
+    // moment and comes another way.
+    public const float stuckSeconds = 1f;
+    private const float backOffDistance = 1.5f;
+    // the catch looks from chest to chest for anything solid between them
+    private const float chestHeight = 1f;
     private static readonly int runId = Animator.StringToHash("Run");
     private static readonly int randomId = Animator.StringToHash("Random");
 
@@ -16,6 +23,12 @@ public class EnemyFollowing : Behaviour
     public bool isRun;
     public bool canDamage;
     public Enemy enemy;
+    [NonSerialized] private bool loose;
+
+    public ChaseState state => !isRun ? ChaseState.asleep
+        : !loose || !canDamage ? ChaseState.waiting
+        : agent != null && agent.isBackingOff ? ChaseState.backingOff
+        : ChaseState.chasing;
 
     protected override void Start()
     {
@@ -63,6 +76,7 @@ public class EnemyFollowing : Behaviour
         anim?.SetInteger(randomId, Random.Range(0, 2));
         // monsters woken together do not set off in step
         yield return new WaitForSeconds(Random.Range(0f, 1f));
+        loose = true;
         while (true)
         {
             FollowPlayer();
@@ -96,6 +110,11 @@ public class EnemyFollowing : Behaviour
         {
             agent.destination = player.transform.position;
         }
+        // held by a corner, a doorway or the crowd: a step back, then the next best way in
+        if (canDamage && agent.stalledSeconds >= stuckSeconds)
+        {
+            agent.BackOff(backOffDistance);
+        }
         anim?.SetBool(runId, agent.speed > 0f);
         // heard running only while it runs: a pause freezes it, so its footfalls stop too
         enemy?.HearChase(agent.speed > 0f && Time.timeScale > 0f);
@@ -104,6 +123,13 @@ public class EnemyFollowing : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (!canDamage || other == null || !other.CompareTag("Player"))
+        {
+            return;
+        }
+        // a touch counts only with nothing solid between them: never through a wall or a corner
+        float scale = transform.lossyScale.Y;
+        var physics = PhysicsWorld.current;
+        if (physics != null && physics.Linecast(transform.position + new Vector3(0f, chestHeight * scale, 0f), other.transform.position + new Vector3(0f, chestHeight, 0f)))
         {
             return;
         }

@@ -31,6 +31,8 @@ public class DeviceControls : Behaviour
     public ControlBinding punch;
     public ControlBinding light;
     public ControlBinding pause;
+    // shows and hides the chase's debug overlay (ChaseOverlay reads it, in the menus too)
+    public ControlBinding debugOverlay;
     // one per slot of `slots`, then the next and the one before, in the slots' order
     public ControlBinding[] slotKeys = Array.Empty<ControlBinding>();
     public ControlBinding nextSlot;

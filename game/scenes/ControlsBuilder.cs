@@ -40,6 +40,7 @@ public static class ControlsBuilder
         d.previousSlot = new ControlBinding("Slot before", Array.Empty<Key>(), null, new[] { GamepadButton.DpadLeft });
         d.light = new ControlBinding("Flashlight (at night)", new[] { Key.F }, null, new[] { GamepadButton.North });
         d.pause = new ControlBinding("Pause, resume", new[] { Key.Escape, Key.P }, null, new[] { GamepadButton.Start });
+        d.debugOverlay = new ControlBinding("Debug overlay", new[] { Key.F3 });
     }
 
     // The sticks and action buttons go into the group this makes inside the run's interface.
@@ -103,15 +104,16 @@ public static class ControlsBuilder
             (d.light.caption, d.light.Describe()),
             (d.pause.caption, d.pause.Describe()),
             ("Menus", "Arrows, Enter, Esc; Pad D-pad, A, B"),
+            (d.debugOverlay.caption, d.debugOverlay.Describe()),
         };
-        float y = 224f;
+        float y = 226f;
         for (int i = 0; i < rows.Length; i++)
         {
             // a narrow column of names, a wide one of keys: the longest list of keys fits its row
-            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-330f, y), new Vector2(340f, 32f), TextAlign.Left);
+            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-330f, y), new Vector2(340f, 30f), TextAlign.Left);
             name.color = Ui.dimInk;
-            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(166f, y), new Vector2(640f, 32f), TextAlign.Left);
-            y -= 32f;
+            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(166f, y), new Vector2(640f, 30f), TextAlign.Left);
+            y -= 30f;
         }
 
         Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -196f), new Vector2(360f, 40f), TextAlign.Left);

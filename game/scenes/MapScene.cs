@@ -160,6 +160,7 @@ public sealed class MapScene : SceneBuilder
         desk.device.pauseButton = run.pause;
         desk.device.resumeButton = run.resume;
         ControlsBuilder.Panel(c, c.Find("SettingsPanel/Box"), desk.device, desk.touch);
+        OverlayBuilder.Build(c, desk.device);
         HudBuilder.Notice(c);
         SceneParts.ClickSounds(canvasObj, sounds.buttonClick);
         // a catch clears the screen for what caught the player (the clocks stay), and flashes red

@@ -7,6 +7,9 @@ using System.Numerics;
 // on a map's stay points.
 public static class MonsterBuilder
 {
+    // How far past its body a monster's touch reaches.
+    public const float catchReach = 0.2f;
+
     // The map's navigation keeps walls this far off: the widest of the kinds.
     public static float agentRadius
     {
@@ -59,12 +62,16 @@ public static class MonsterBuilder
         agent.speed = 0f; // held in place until the chase sets its speed
         agent.acceleration = record.acceleration;
         agent.angularSpeed = record.angularSpeed;
+        // a pack comes at the player from every side it can rather than down one corridor
+        agent.spread = true;
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
         var touch = root.AddComponent<SphereCollider>();
         touch.isTrigger = true;
-        touch.radius = 0.6f;
+        // a catch is a touch: its body's width and an arm's short reach, no more (a big copy's
+        // grows with it)
+        touch.radius = record.radius + catchReach;
         touch.center = new Vector3(0f, 1f, 0f);
 
         var voices = sounds?.For(kind);

@@ -4,9 +4,9 @@ using System.Numerics;
 
 // A headless map scene for the chase, made of the game's own parts: the hub and game controller,
 // the music player with its shared one-shot player, the run countdown, an open hall of 2 m cells
-// walked on the grid the game installs, the player and its hands made by their builders, and the
-// monster roster MonsterBuilder makes, with a stay point at each place asked for, so the monsters
-// standing there are the shipped ones of the chosen kind.
+// (or the map given) walked on the grid the game installs, the player and its hands made by their
+// builders, and the monster roster MonsterBuilder makes, with a stay point (big ones if asked) at
+// each place asked for, so the monsters standing there are the shipped ones of the chosen kind.
 public sealed class ChaseStage : IDisposable
 {
     public static readonly MapData hall = PlayRig.Map(2f,
@@ -32,7 +32,7 @@ public sealed class ChaseStage : IDisposable
     public int runStarts;
     public readonly float frameTime;
 
-    public ChaseStage(Vector3 playerAt, Vector3[] monstersAt, float frameTime = 1f / 60f, Action<ChaseStage> extras = null)
+    public ChaseStage(Vector3 playerAt, Vector3[] monstersAt, float frameTime = 1f / 60f, Action<ChaseStage> extras = null, MapData map = null, bool big = false)
     {
         this.frameTime = frameTime;
         var points = new List<Transform>();
@@ -47,7 +47,7 @@ public sealed class ChaseStage : IDisposable
                 soundPlayer = Objects.Find("AudioManager").GetComponent<AudioSource>();
                 new SceneObject("UIManager").AddComponent<UIManager>();
                 runTime = new SceneObject("RunTime").AddComponent<RunTime>();
-                MapGeometry.Install(hall, MonsterBuilder.agentRadius);
+                MapGeometry.Install(map ?? hall, MonsterBuilder.agentRadius);
 
                 player = PlayerBuilder.Build(playerAt, 0f, sounds, out _, out _);
                 hands = HandsBuilder.Build(player, sounds);
@@ -60,7 +60,7 @@ public sealed class ChaseStage : IDisposable
                     var point = new SceneObject("StayPoint-" + i, enemies.transform);
                     point.transform.position = monstersAt[i];
                     points.Add(point.transform);
-                    stays.Add(new MapStay());
+                    stays.Add(new MapStay { big = big });
                 }
                 MonsterBuilder.Roster(enemies.transform, stays, sounds);
                 extras?.Invoke(this);

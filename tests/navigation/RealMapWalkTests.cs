@@ -171,6 +171,8 @@ public class RealMapWalkTests
         Assert.True(after < before * 0.5f, "the chase went nowhere: a walk of " + before + " on average, then " + after);
         // one field for the whole crowd, built again only when the target changed cells
         Assert.InRange(nav.fieldBuilds, 1, cellChanges + 1);
+        // and the fields of the ways in to it, the same
+        Assert.InRange(nav.approachFieldBuilds, 0, (cellChanges + 1) * NavigationSystem.mostApproaches);
     }
 
     private static float MeanPath(List<NavAgent> agents)

@@ -44,6 +44,7 @@ public sealed class TestGame : IDisposable
         DeviceInfo.reachabilityOverride = true; // tests never depend on this machine's network
         Browser.opener = address => false;       // and never launch a browser
         Settings.Load(null);
+        ChaseOverlay.shownAtStart = false;
         Graphics.antiAliasing = AntiAliasing.off;
     }
 

@@ -6,6 +6,10 @@ using System.Numerics;
 // walks to its new place in pieces, slid out of walls, and its object is moved and turned.
 internal sealed class CrowdMover
 {
+    // how far an agent must get along its heading to count as getting on
+    private const float stallReach = 0.5f;
+    // how far past a corner's line an agent may drift as it turns
+    private const float cornerDrift = 0.5f;
     private readonly NavigationSystem nav;
     private readonly AgentHash hash = new AgentHash();
     private NavGrid grid;
@@ -65,6 +69,7 @@ internal sealed class CrowdMover
         a.reachable = true;
         float toX = 0f, toZ = 0f;
         bool last = false;
+        float corner = float.PositiveInfinity; // the most it may carry into the corner it heads for
         if (a.hasDestination)
         {
             if (a.targetCell < 0)
@@ -86,9 +91,26 @@ internal sealed class CrowdMover
                 }
                 else
                 {
-                    int w = f.Waypoint(grid, cell, nav.stack);
+                    // the way in it takes, when it spreads and is not yet close
+                    var walk = f;
+                    float beyond = Flat(grid.CellCentre(f.root), a.target);
+                    if (a.spread)
+                    {
+                        int r = nav.Route(a, f, cell, dt);
+                        if (r >= 0)
+                        {
+                            var rf = nav.ApproachField(f, r);
+                            rf.lastUsed = nav.frame;
+                            if (rf.Reaches(cell))
+                            {
+                                walk = rf;
+                                beyond = f.approaches.toRoot[r] + beyond;
+                            }
+                        }
+                    }
+                    int w = walk.Waypoint(grid, cell, nav.stack);
                     Vector3 aim;
-                    if (w == f.root)
+                    if (walk == f && w == f.root)
                     {
                         aim = a.target;
                         last = true;
@@ -100,13 +122,30 @@ internal sealed class CrowdMover
                     toX = aim.X - p.X;
                     toZ = aim.Z - p.Z;
                     float straight = MathF.Sqrt(toX * toX + toZ * toZ);
-                    a.remaining = last ? straight : straight + f.LengthFrom(w) + Flat(grid.CellCentre(f.root), a.target);
+                    a.remaining = last ? straight : straight + walk.LengthFrom(w) + beyond;
                     a.steer = new Vector3(aim.X, p.Y, aim.Z);
+                    corner = last || w == walk.root ? float.PositiveInfinity : CornerSpeed(a, walk, w, toX, toZ, straight);
                 }
             }
             else
             {
                 a.reachable = false;
+            }
+        }
+
+        if (a.backingOff > 0f)
+        {
+            // a step back goes straight, ahead of the walk to the destination
+            a.backingOff -= dt;
+            toX = a.backTo.X - p.X;
+            toZ = a.backTo.Z - p.Z;
+            last = true;
+            a.remaining = MathF.Sqrt(toX * toX + toZ * toZ);
+            a.steer = new Vector3(a.backTo.X, p.Y, a.backTo.Z);
+            a.reachable = true;
+            if (a.remaining < 0.05f || a.speed <= 0f)
+            {
+                a.backingOff = 0f;
             }
         }
 
@@ -122,6 +161,7 @@ internal sealed class CrowdMover
         if (a.speed <= 0f || a.isStopped)
         {
             a.moveVelocity = a.actualVelocity = Vector3.Zero;
+            a.heading = Vector2.Zero;
             return;
         }
         held[i] = false;
@@ -133,7 +173,16 @@ internal sealed class CrowdMover
             {
                 wanted = MathF.Min(wanted, MathF.Sqrt(2f * a.acceleration * (a.remaining - a.stoppingDistance)));
             }
+            if (a.backingOff <= 0f && corner < wanted)
+            {
+                // slow enough by the corner to take it without running on past it
+                wanted = MathF.Min(wanted, MathF.Sqrt(corner * corner + 2f * a.acceleration * distance));
+            }
         }
+        // what it means to get on: only while it still has a way to go
+        a.heading = wanted > 0f && a.remaining > a.stoppingDistance + stallReach ? new Vector2(toX / distance, toZ / distance) : Vector2.Zero;
+        // still carrying itself the other way (it turned back): braking is not being held up
+        a.turningBack = a.moveVelocity.X * a.heading.X + a.moveVelocity.Z * a.heading.Y < -0.1f;
         var desired = distance > 1e-5f ? new Vector3(toX / distance * wanted, 0f, toZ / distance * wanted) : Vector3.Zero;
         var change = desired - a.moveVelocity;
         float most2 = a.acceleration * dt;
@@ -149,6 +198,54 @@ internal sealed class CrowdMover
             step = new Vector2(toX, toZ); // arrive exactly rather than overshoot
         }
         to[i] = from[i] + step;
+    }
+
+    // How far along its heading the agent got this frame; half a metre of it is headway, and the
+    // time since the last is how long it has been stalled.
+    private static void Headway(NavAgent a, Vector2 moved, float dt)
+    {
+        if (a.heading == Vector2.Zero)
+        {
+            a.headway = a.stalled = 0f;
+            return;
+        }
+        a.headway += Vector2.Dot(moved, a.heading);
+        if (!a.turningBack)
+        {
+            a.stalled += dt;
+        }
+        if (a.headway >= stallReach)
+        {
+            a.headway = a.stalled = 0f;
+        }
+    }
+
+    // The speed an agent can carry into the corner at waypoint w and still turn onto the next leg
+    // within cornerDrift of its line, at its acceleration: a sharp turn needs a slow approach, a
+    // bend hardly any.
+    private float CornerSpeed(NavAgent a, FlowField walk, int w, float toX, float toZ, float straight)
+    {
+        int after = walk.Waypoint(grid, w, nav.stack);
+        if (after < 0 || after == w || straight < 1e-4f)
+        {
+            return float.PositiveInfinity;
+        }
+        var at = grid.CellCentre(w);
+        var next = grid.CellCentre(after);
+        float nx = next.X - at.X, nz = next.Z - at.Z;
+        float length = MathF.Sqrt(nx * nx + nz * nz);
+        if (length < 1e-4f)
+        {
+            return float.PositiveInfinity;
+        }
+        float cos = (toX * nx + toZ * nz) / (straight * length);
+        // what must be shed across the new leg: all of it from a right angle on
+        float across = cos <= 0f ? 1f : MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        if (across < 0.05f)
+        {
+            return float.PositiveInfinity;
+        }
+        return MathF.Sqrt(2f * a.acceleration * cornerDrift) / across;
     }
 
     private static float Flat(Vector3 a, Vector3 b)
@@ -253,9 +350,14 @@ internal sealed class CrowdMover
                 grid.PushOut(ref x, ref z, a.radius);
             }
             a.actualVelocity = new Vector3((x - from[i].X) / dt, 0f, (z - from[i].Y) / dt);
+            Headway(a, new Vector2(x - from[i].X, z - from[i].Y), dt);
             // what the crowd and the walls took away is lost, so a blocked agent does not keep shoving
             a.moveVelocity = a.actualVelocity;
             t.position = new Vector3(x, grid.origin.Y + a.baseOffset, z);
+        }
+        else
+        {
+            a.headway = a.stalled = 0f;
         }
         if (a.onMesh && a.updateRotation)
         {

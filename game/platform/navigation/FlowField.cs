@@ -14,22 +14,58 @@ internal sealed class FlowField
     private readonly int[] parent;     // next cell of the walk; -1 unreached
     private readonly int[] waypoint;   // cell to head for; -2 not worked out, -1 unreached
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
+    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch
+    private float stepLength;
+    // The other ways in to the root, worked out the first time an agent that spreads asks.
+    internal readonly Approaches approaches = new Approaches();
+    // for a field to an approach: the set it is one of and which (key is then -1)
+    public int approachVersion = -1;
+    public int approachIndex = -1;
+    private FlowField inner;   // while an approach's field is built: the field whose ring bounds it
+    private int innerEdge;
 
     public FlowField(int cells)
     {
         parent = new int[cells];
         waypoint = new int[cells];
         length = new float[cells];
+        cost = new int[cells];
     }
 
     public bool Reaches(int cell) => parent[cell] >= 0;
 
+    // The next cell of the grid walk from a reached cell (the root is its own).
+    public int Parent(int cell) => parent[cell];
+
+    // Length of the grid walk from a reached cell to the root (eight ways, not straightened).
+    public float Distance(int cell) => cost[cell] * stepLength;
+
+    internal int Cost(int cell) => cost[cell];
+
     public float LengthFrom(int cell) => length[cell];
+
+    // A field to one approach of another field's root: it spreads only over the cells at least the
+    // ring's walk from that root, so a walk up it comes to the approach from outside the ring and
+    // never cuts through by the root itself.
+    public void BuildApproach(NavGrid grid, FlowField of, int index, FieldScratch scratch)
+    {
+        var ways = of.approaches;
+        inner = of;
+        innerEdge = ways.edge;
+        Build(grid, -1, ways.cell[index], scratch);
+        inner = null;
+        approachVersion = ways.version;
+        approachIndex = index;
+    }
 
     public void Build(NavGrid grid, int destination, int walkableRoot, FieldScratch scratch)
     {
+        approachVersion = -1;
+        approachIndex = -1;
         key = destination;
         root = walkableRoot;
+        approaches.Forget();
+        stepLength = grid.cellSize / FieldScratch.straight;
         Array.Fill(parent, -1);
         Array.Fill(waypoint, -1);
         if (root < 0)
@@ -76,11 +112,12 @@ internal sealed class FlowField
         }
         waypoint[root] = root;
         length[root] = 0f;
+        Array.Copy(cost, this.cost, cost.Length);
     }
 
     private int Relax(int n, int from, int g, FieldScratch scratch)
     {
-        if (g >= scratch.cost[n])
+        if (g >= scratch.cost[n] || inner != null && inner.cost[n] < innerEdge)
         {
             return 0;
         }

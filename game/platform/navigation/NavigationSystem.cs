@@ -13,12 +13,25 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 {
     // Flow fields kept at once, made when the grid is set; more destination cells than this in use
     // at once rebuild each frame.
-    public int maxFields = 8;
+    public int maxFields = 12;
     // How far Warp and waking may move an agent to put it on the floor; negative: the grid's agent
     // radius plus one nav cell.
     public float placeDistance = -1f;
     // Rounds of pushing overlapping agents apart each frame; a packed crowd needs more than one.
     public int separationPasses = 2;
+    // Agents that spread come the last ringDistance metres of their walk the shortest way; further
+    // out they weigh the ways in, each other agent already on one costing routeCrowdCost metres
+    // more, again every rerouteSeconds; one that gives up its way keeps off it for avoidSeconds.
+    public float ringDistance = 8f;
+    public const int mostApproaches = Approaches.most;
+    public float routeCrowdCost = 8f;
+    public float rerouteSeconds = 1f;
+    public float avoidSeconds = 3f;
+    // how much shorter another way must be before an agent leaves the one it is on: routeKeep
+    // metres and routeKeepShare of its length, so one does not turn back and forth as its
+    // destination runs round a block
+    public float routeKeep = 4f;
+    public float routeKeepShare = 0.3f;
 
     // The agents that are on (NavAgent joins it).
     internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
@@ -39,8 +52,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 
     public NavGrid grid => navGrid;
     public int agentCount => agents.Count;
-    // Flow fields built so far and the time they took, for checking that agents share them.
+    // Flow fields to destinations built so far, those to their ways in (see spread), and the time
+    // all of them took, for checking that agents share them.
     public int fieldBuilds { get; private set; }
+    public int approachFieldBuilds { get; private set; }
     public double fieldBuildSeconds { get; private set; }
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
@@ -116,6 +131,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     {
         if (agents.Remove(a))
         {
+            LeaveRoute(a);
             a.field = null;
         }
     }
@@ -154,6 +170,29 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         a.targetCell = navGrid.SourceCellAt(a.target);
     }
 
+    // The field to one of a field's approaches, built the first time it is asked for.
+    internal FlowField ApproachField(FlowField of, int index)
+    {
+        var ways = of.approaches;
+        var f = fields[0];
+        for (int k = 0; k < fields.Length; k++)
+        {
+            if (fields[k].approachVersion == ways.version && fields[k].approachIndex == index && fields[k].key < 0)
+            {
+                return fields[k];
+            }
+            if (fields[k].lastUsed < f.lastUsed && fields[k] != of)
+            {
+                f = fields[k];
+            }
+        }
+        long began = Stopwatch.GetTimestamp();
+        f.BuildApproach(navGrid, of, index, scratch);
+        fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+        approachFieldBuilds++;
+        return f;
+    }
+
     internal FlowField FieldFor(int cell)
     {
         var f = fields[0];
@@ -173,6 +212,205 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
         fieldBuilds++;
         return f;
+    }
+
+    // The approach an agent that spreads takes from a cell toward its field's root, -1 the
+    // shortest way; weighed again when the set of approaches changed, when its time came round or
+    // when it gave up its way.
+    internal int Route(NavAgent a, FlowField f, int cell, float dt)
+    {
+        var ways = f.approaches;
+        if (!ways.known)
+        {
+            ways.Find(navGrid, f, ringDistance, scratch);
+        }
+        if (a.routeVersion != ways.version)
+        {
+            // a choice among a set that is gone (its count went with it): it keeps to the new
+            // approach nearest its old one, if one is near, so a moving destination does not flip it
+            // from one side to the other
+            a.route = -1;
+            a.routeVersion = ways.version;
+            if (a.hasRouteAt)
+            {
+                float nearest = ringDistance * ringDistance;
+                int keep = -1;
+                for (int j = 0; j < ways.count; j++)
+                {
+                    float d = Vector3.DistanceSquared(navGrid.CellCentre(ways.cell[j]), a.routeAt);
+                    if (d < nearest)
+                    {
+                        nearest = d;
+                        keep = j;
+                    }
+                }
+                SetRoute(a, ways, keep);
+            }
+            if (a.route < 0)
+            {
+                a.routeIn = 0f;
+            }
+        }
+        a.avoidFor -= dt;
+        if (a.avoid != -1 && a.avoid != -2 && a.avoidFor <= 0f)
+        {
+            a.avoid = -1;
+        }
+        if (ways.count < 2)
+        {
+            SetRoute(a, ways, -1);
+            return -1;
+        }
+        float direct = f.Distance(cell);
+        bool avoiding = a.avoid != -1;
+        if (!avoiding && direct <= ringDistance + 2f * navGrid.cellSize)
+        {
+            SetRoute(a, ways, -1); // close in the shortest way
+            return -1;
+        }
+        a.routeIn -= dt;
+        if (a.routeIn > 0f)
+        {
+            return a.route;
+        }
+        // spread the agents' times to weigh, so a crowd does not all switch in one frame
+        a.routeIn = rerouteSeconds * (0.75f + 0.5f * ((a.slot * 0.618034f) % 1f));
+        int shortest = -1, pick = -1;
+        float shortestCost = float.PositiveInfinity, pickCost = float.PositiveInfinity, keepCost = float.PositiveInfinity;
+        Span<float> cost = stackalloc float[Approaches.most];
+        var at = a.transform.position;
+        float moving = MathF.Sqrt(a.moveVelocity.X * a.moveVelocity.X + a.moveVelocity.Z * a.moveVelocity.Z);
+        for (int j = 0; j < ways.count; j++)
+        {
+            var rf = ApproachField(f, j);
+            rf.lastUsed = frame;
+            cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
+            if (moving > 0.1f && rf.Reaches(cell) && a.acceleration > 0f)
+            {
+                // a way that sets off to one side or behind costs the braking and the speeding up
+                var first = navGrid.CellCentre(rf.Waypoint(navGrid, cell, stack));
+                float dx = first.X - at.X, dz = first.Z - at.Z;
+                float d = MathF.Sqrt(dx * dx + dz * dz);
+                float along = d > 1e-4f ? (a.moveVelocity.X * dx + a.moveVelocity.Z * dz) / d : moving;
+                cost[j] += (moving - along) * moving / a.acceleration;
+            }
+            if (cost[j] < shortestCost)
+            {
+                shortestCost = cost[j];
+                shortest = j;
+            }
+        }
+        if (a.avoid == -2)
+        {
+            a.avoid = a.route >= 0 ? a.route : shortest;
+            a.avoidFor = avoidSeconds;
+        }
+        for (int j = 0; j < ways.count; j++)
+        {
+            if (j == a.avoid || float.IsPositiveInfinity(cost[j]))
+            {
+                continue;
+            }
+            float c = cost[j] + routeCrowdCost * (ways.load[j] - (a.route == j ? 1 : 0));
+            if (j == a.route)
+            {
+                keepCost = c;
+            }
+            if (c < pickCost)
+            {
+                pickCost = c;
+                pick = j;
+            }
+        }
+        // keep the way it is on unless another is clearly better
+        if (a.route >= 0 && a.route != a.avoid && keepCost <= pickCost * (1f + routeKeepShare) + routeKeep)
+        {
+            pick = a.route;
+        }
+        SetRoute(a, ways, pick);
+        return pick;
+    }
+
+    private void SetRoute(NavAgent a, Approaches ways, int route)
+    {
+        if (a.route == route)
+        {
+            return;
+        }
+        if (a.route >= 0 && a.routeVersion == ways.version)
+        {
+            ways.load[a.route]--;
+        }
+        a.route = route;
+        a.routeVersion = ways.version;
+        a.hasRouteAt = route >= 0;
+        if (route >= 0)
+        {
+            ways.load[route]++;
+            a.routeAt = navGrid.CellCentre(ways.cell[route]);
+        }
+    }
+
+    private static void LeaveRoute(NavAgent a)
+    {
+        var f = a.field;
+        if (f != null && a.route >= 0 && a.routeVersion == f.approaches.version && f.approaches.known)
+        {
+            f.approaches.load[a.route]--;
+        }
+        a.route = -1;
+    }
+
+    // The corners of an agent's walk from where it stands: its waypoints up the field of its
+    // route, then up its destination's field, then the destination.
+    internal bool PathOf(NavAgent a, List<Vector3> corners)
+    {
+        if (navGrid == null || !a.onMesh || !a.hasDestination || a.targetCell < 0)
+        {
+            return false;
+        }
+        var f = a.field;
+        int cell = navGrid.ClampedCellAt(a.transform.position);
+        if (!navGrid.open[cell])
+        {
+            cell = navGrid.nearest[cell];
+        }
+        if (f == null || f.key != a.targetCell || cell < 0 || !f.Reaches(cell))
+        {
+            return false;
+        }
+        corners.Add(a.transform.position);
+        var ways = f.approaches;
+        if (a.route >= 0 && ways.known && a.routeVersion == ways.version)
+        {
+            var rf = ApproachField(f, a.route);
+            if (rf.Reaches(cell))
+            {
+                cell = Walk(rf, cell, corners, true);
+            }
+        }
+        Walk(f, cell, corners, false);
+        corners.Add(a.target);
+        return true;
+    }
+
+    // Adds the waypoints from a cell up a field (its root too when asked) and returns where it ended.
+    private int Walk(FlowField f, int cell, List<Vector3> corners, bool withRoot)
+    {
+        for (int guard = 0; guard < 512 && cell != f.root; guard++)
+        {
+            int w = f.Waypoint(navGrid, cell, stack);
+            if (w < 0 || w == cell)
+            {
+                break;
+            }
+            cell = w;
+            if (w != f.root || withRoot)
+            {
+                corners.Add(navGrid.CellCentre(w));
+            }
+        }
+        return cell;
     }
 
     protected internal override void OnAnimate()

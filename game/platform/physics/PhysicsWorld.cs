@@ -145,6 +145,30 @@ public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigi
         pairs.Report();
     }
 
+    // Whether the map's walls or a static solid (a collider on no body, not a trigger) stand on the
+    // straight line between two points: what the line of sight between two bodies needs clear.
+    public bool Linecast(Vector3 from, Vector3 to)
+    {
+        if (SegmentBlock.ByWalls(wallGrid, from, to))
+        {
+            return true;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.body != null || c.isTrigger || !c.owner.activeInHierarchy)
+            {
+                continue;
+            }
+            var shape = c.BuildShape();
+            if (SegmentBlock.ByBox(shape.min, shape.max, from, to))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // Puts every blended body back on its own pose for the steps. A body whose transform is not where
     // it was last drawn was moved by the game (a teleport, a respawn): it starts again from there,
     // with nothing to blend from.

@@ -118,8 +118,39 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             RenderStats.triangles += 2;
         }
         sprites.Draw(this, drawables, camera, frustum, lights);
+        DrawDebugLines();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
+    }
+
+    // The frame's debug lines over everything drawn: the hidden ones first, then those that show
+    // through walls with the depth test off.
+    private static void DrawDebugLines()
+    {
+        var lines = DebugLines.current;
+        if (lines == null || lines.segmentCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetLineWidth(2f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+            }
+            for (int i = 0; i < lines.segmentCount; i++)
+            {
+                var s = lines[i];
+                if (s.seeThrough == (pass == 1))
+                {
+                    Raylib.DrawLine3D(GlSpace.Point(s.from), GlSpace.Point(s.to), ToColor(s.color));
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetLineWidth(1f);
+        RenderStats.drawCalls++;
     }
 
     private void CollectOpaque(MeshRenderer r, in Frustum frustum, Vector3 eye)

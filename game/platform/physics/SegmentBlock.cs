@@ -1,0 +1,102 @@
+using System;
+using System.Numerics;
+
+// Whether a straight segment is stopped by the map's walls or by a static solid on the way: a
+// line of sight for the physics world. A solid cell stops it when the segment's low end is under
+// that cell's top (a line over low furniture passes). A segment through the very corner between
+// two cells is stopped when either cell beside the corner is solid.
+internal static class SegmentBlock
+{
+    public static bool ByWalls(WallGrid walls, Vector3 a, Vector3 b)
+    {
+        if (walls == null)
+        {
+            return false;
+        }
+        float lowest = MathF.Min(a.Y, b.Y), highest = MathF.Max(a.Y, b.Y);
+        if (highest < walls.origin.Y || lowest > walls.origin.Y + walls.height)
+        {
+            return false; // over or under every wall
+        }
+        float ax = (a.X - walls.origin.X) / walls.cellSize, az = (a.Z - walls.origin.Z) / walls.cellSize;
+        float bx = (b.X - walls.origin.X) / walls.cellSize, bz = (b.Z - walls.origin.Z) / walls.cellSize;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int tx = (int)MathF.Floor(bx), tz = (int)MathF.Floor(bz);
+        if (Stops(walls, x, z, lowest))
+        {
+            return true;
+        }
+        float dx = bx - ax, dz = bz - az;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        float tDeltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
+        float tMaxX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? x + 1 - ax : ax - x) * tDeltaX;
+        float tMaxZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - az : az - z) * tDeltaZ;
+        int guard = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
+        while ((x != tx || z != tz) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                if (Stops(walls, x + stepX, z, lowest) || Stops(walls, x, z + stepZ, lowest))
+                {
+                    return true;
+                }
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (Stops(walls, x, z, lowest))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Stops(WallGrid walls, int x, int z, float lowest) => walls.IsSolid(x, z) && lowest < walls.origin.Y + walls.TopOf(x, z);
+
+    // Whether the segment passes through the box (slab test).
+    public static bool ByBox(Vector3 min, Vector3 max, Vector3 a, Vector3 b)
+    {
+        float enter = 0f, leave = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float p = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z;
+            float v = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (p < lo || p > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            float t0 = (lo - p) / v, t1 = (hi - p) / v;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
