@@ -9,6 +9,7 @@ public static class GameRunner
     public const int exitBadOptions = 2;
     public const int exitScriptError = 3;
     public const int exitNoWindow = 4;
+    public const int exitReplayRefused = 5;
 
     // Far more than any script needs; a file larger than this is not read at all.
     public const long maxScriptBytes = 1 << 20;
@@ -84,6 +85,10 @@ public static class GameRunner
                 Console.Error.WriteLine(CommandLine.usage);
                 return exitBadOptions;
             }
+        }
+        if (options.replay != null)
+        {
+            return ReplayRunner.Run(options, dataDir, window, file);
         }
         if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
         {

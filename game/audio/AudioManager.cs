@@ -22,6 +22,9 @@ public class AudioManager : Singleton<AudioManager>
     [NonSerialized] private float chaseLevel;
     [NonSerialized] private float musicLevel;
     [NonSerialized] private bool chaseWanted;
+    // the next track is drawn from a stream of the music's own: the tracks end when the launch's
+    // clock says, and drawing from the game's Random then would shift every chase that follows
+    [NonSerialized] private SplitMix64 shuffle = new SplitMix64(0x6D75736963UL);
 
     // 0..1: how far the chase layer is in
     public float chaseShare { get; private set; }
@@ -113,7 +116,7 @@ public class AudioManager : Singleton<AudioManager>
             {
                 yield break;
             }
-            i = Random.Range(0, musicClipList.Count);
+            i = (int)(shuffle.NextULong() % (ulong)musicClipList.Count);
         }
     }
 }
