@@ -5,7 +5,10 @@ using System.Text.Json.Nodes;
 // Plays a recording back in a fresh headless game, as `--replay` does, and gives the final state.
 public static class Replay
 {
-    public static string FinalState(ReplayFile file, IReadOnlyList<SceneBuilder> scenes = null)
+    public static string FinalState(ReplayFile file, IReadOnlyList<SceneBuilder> scenes = null) => FinalState(file, out _, scenes);
+
+    // random: where the game's random stream stands at the end (the same draws, in the same order).
+    public static string FinalState(ReplayFile file, out (uint, uint, uint, uint) random, IReadOnlyList<SceneBuilder> scenes = null)
     {
         scenes ??= SceneList.Build();
         string refused = file.Mismatch(scenes, out int index);
@@ -23,6 +26,7 @@ public static class Replay
         {
             game.loop.Frame(delta);
         }
+        random = Random.state;
         return WithoutLog(StateWriter.Write());
     }
 

@@ -104,7 +104,8 @@ public static class RunBot
         var player = PlayerController.Instance.transform;
         var from = CellOf(map, player.position);
         var to = CellOf(map, target);
-        var aim = from == to ? target : map.CellCentre(NextCell(map, from, to));
+        var next = NextCell(map, from, to);
+        var aim = from == to ? target : map.CellCentre(next.Item1, next.Item2);
         var way = aim - player.position;
         float wanted = MathF.Atan2(way.X, way.Z) * 180f / MathF.PI;
         float yaw = player.eulerAngles.Y;
