@@ -38,6 +38,8 @@ public sealed class ReplayFile
     public int enemyName, dayName;
     public float width;
     public readonly List<Stored> prefs = new List<Stored>();
+    // the player's bindings file as it stood: a rebound key replays as what it was bound to then
+    public string bindings = "";
     public InputDevice lastDevice;
     public int lastDeviceFrame;
     public bool lockRequested, keysHeldBack;
@@ -91,6 +93,7 @@ public sealed class ReplayFile
             w.Write(p.isFloat);
             w.Write(p.bits);
         }
+        w.Write(bindings ?? "");
         w.Write((int)lastDevice);
         w.Write(lastDeviceFrame);
         w.Write(lockRequested);
@@ -166,6 +169,7 @@ public sealed class ReplayFile
             {
                 f.prefs.Add(new Stored { key = r.ReadString(), isFloat = r.ReadBoolean(), bits = r.ReadInt32() });
             }
+            f.bindings = r.ReadString();
             f.lastDevice = (InputDevice)r.ReadInt32();
             f.lastDeviceFrame = r.ReadInt32();
             f.lockRequested = r.ReadBoolean();

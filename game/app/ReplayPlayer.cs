@@ -68,6 +68,7 @@ public sealed class ReplayPlayer : EngineSystem
         GameInfo.enemyName = (EnemyName)file.enemyName;
         GameInfo.dayName = (DayName)file.dayName;
         GameInfo.width = file.width;
+        BindingStore.replaying = file.bindings ?? "";
         var store = Prefs.current;
         store.DeleteAll();
         foreach (var p in file.prefs)

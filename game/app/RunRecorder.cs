@@ -89,6 +89,7 @@ public sealed class RunRecorder : EngineSystem
                 run.prefs.Add(new ReplayFile.Stored { key = key, isFloat = isFloat, bits = isFloat ? BitConverter.SingleToInt32Bits(store.GetFloat(key)) : store.GetInt(key) });
             }
         }
+        run.bindings = BindingStore.Snapshot();
         run.before.CopyFrom(source.last);
         previous.CopyFrom(source.last);
         buffer = new MemoryStream(64 * 1024);

@@ -44,6 +44,7 @@ public sealed class TestGame : IDisposable
         DeviceInfo.reachabilityOverride = true; // tests never depend on this machine's network
         Browser.opener = address => false;       // and never launch a browser
         Settings.Load(null);
+        BindingStore.replaying = null;
     }
 
     public void Load(int index) => loop.LoadScene(index);

@@ -31,6 +31,7 @@ public sealed class GameLoop : IDisposable
         World.current = world;
         world.buildList.AddRange(scenes);
         prefs = new PreferencesStore(prefsPath);
+        DataFile.Use(this.settings.dataDir);
         Prefs.current = prefs;
         Random.InitState(this.settings.seed);
     }
