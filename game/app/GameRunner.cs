@@ -116,8 +116,22 @@ public static class GameRunner
             {
                 if (window)
                 {
+                    Replays.canWatch = runner == null && systems.recorder != null;
+                    Replays.watchAsked = false;
                     // a script steps the fixed frame time so it runs the same in the window as headless
-                    DesktopHost.Run(loop, measured => runner == null ? measured : runner.BeforeFrame() ? fixedFrame : -1f);
+                    DesktopHost.Run(loop, measured => runner == null ? (Replays.watchAsked ? -1f : measured) : runner.BeforeFrame() ? fixedFrame : -1f);
+                    // the lose panel asked to watch the run: play it, then start the game again at its menu
+                    while (runner == null && Replays.watchAsked && DesktopHost.isOpen)
+                    {
+                        Replays.watchAsked = false;
+                        var last = systems.recorder.Finish();
+                        loop.Dispose();
+                        ReplayRunner.Watch(last, options, dataDir);
+                        loop = new GameLoop(SceneList.Build(), settings);
+                        systems = Systems.Install(loop, new RaylibInputSource(), true, RaylibAudioSink.OpenOrNull());
+                        loop.LoadScene(0);
+                        DesktopHost.Run(loop, measured => Replays.watchAsked ? -1f : measured);
+                    }
                 }
                 else if (runner != null)
                 {

@@ -195,6 +195,29 @@ public sealed class ReplayFile
         }
     }
 
+    // The run's length in seconds of recorded time.
+    public double Duration()
+    {
+        var reader = new BinaryReader(new MemoryStream(frames, false));
+        var scratch = new InputFrame();
+        int bits = 0;
+        double total = 0;
+        try
+        {
+            for (int i = 0; i < frameCount; i++)
+            {
+                bits ^= reader.Read7BitEncodedInt();
+                scratch.ReadChanges(reader);
+                total += BitConverter.Int32BitsToSingle(bits);
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException || e is InvalidDataException || e is FormatException)
+        {
+            // a damaged tail is reported when it is played
+        }
+        return total;
+    }
+
     // Writes into the folder through a temporary file, so a crash leaves no half recording.
     public void Save(string path)
     {

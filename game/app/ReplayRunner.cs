@@ -6,6 +6,45 @@ using System.IO;
 // prints the final state; in the window it plays at the recorded pace under the viewer's controls.
 public static class ReplayRunner
 {
+    // Watches a run of this launch in the open window (from the lose panel), then gives the window back.
+    public static void Watch(ReplayFile replay, CommandLine options, string dataDir)
+    {
+        if (replay == null)
+        {
+            return;
+        }
+        var scenes = SceneList.Build();
+        string refused = replay.Mismatch(scenes, out int sceneIndex);
+        if (refused != null)
+        {
+            Log.Warning("The run cannot be watched: " + refused + ".");
+            return;
+        }
+        var loop = new GameLoop(scenes, new GameLoopSettings { frameTime = 1f / options.fps, seed = replay.sessionSeed, dataDir = null });
+        try
+        {
+            var source = new ReplayInputSource();
+            var systems = Systems.Install(loop, source, true, RaylibAudioSink.OpenOrNull(), record: false);
+            systems.presenter.screenshotFolder = dataDir;
+            var player = new ReplayPlayer(replay, source, sceneIndex);
+            loop.AddSystem(player);
+            player.Begin(loop, 1f / options.fps);
+            new ReplayViewer(player, loop, systems).Run();
+        }
+        catch (ReplayError e)
+        {
+            Log.Warning("The run cannot be watched: " + e.Message);
+        }
+        finally
+        {
+            loop.Dispose();
+            BindingStore.replaying = null;
+            // the game starts again at its menu, not inside the run it showed
+            GameInfo.isRestart = false;
+            GameInfo.isRevive = false;
+        }
+    }
+
     public static int Run(CommandLine options, string dataDir, bool window, IAudioSink file)
     {
         string name = Printable.Of(options.replay, CommandLine.pathLength);
@@ -49,7 +88,7 @@ public static class ReplayRunner
             player.Begin(loop, frameTime);
             if (window)
             {
-                new ReplayViewer(player, loop).Run();
+                new ReplayViewer(player, loop, systems).Run();
                 return 0;
             }
             while (player.Next(out float delta))

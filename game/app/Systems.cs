@@ -13,6 +13,7 @@ public static class Systems
         public RunRecorder recorder;           // null when runs are not recorded (a replay)
         public AdNetwork ads;
         public RaylibPresenter presenter;   // window only
+        public RaylibRenderer renderer;     // window only
     }
 
     // input: the devices of the window, or null for scripted input (headless runs, scripts, tests).
@@ -46,7 +47,8 @@ public static class Systems
         }
         if (window)
         {
-            loop.AddSystem(new RaylibRenderer());
+            installed.renderer = new RaylibRenderer();
+            loop.AddSystem(installed.renderer);
             var ui = new RaylibUiRenderer();
             ui.LoadFonts();
             loop.AddSystem(ui);

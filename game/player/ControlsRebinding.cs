@@ -8,7 +8,7 @@ using System.Numerics;
 // stored at once; DEFAULTS puts the scene's own bindings back.
 public class ControlsRebinding : Behaviour
 {
-    public const string prompt = "PRESS A KEY OR BUTTON (ESC CANCELS)";
+    public const string prompt = "PRESS A KEY...";
     public const string hint = "Choose a control, then press its new key or button.";
 
     public DeviceControls device;
@@ -69,7 +69,7 @@ public class ControlsRebinding : Behaviour
         }
         conflictChoice?.SetActive(false);
         changedRow = -1;
-        Say("Setting " + named[row].binding.caption + ".");
+        Say(named[row].binding.caption + ": press its new key or button (Esc cancels).");
         var navigator = UiNavigator.current;
         if (navigator != null)
         {

@@ -62,6 +62,20 @@ public sealed class GameLoop : IDisposable
         prefs.Save();
     }
 
+    // A frame that leaves the picture alone; Redraw draws the world as it stands without a frame.
+    public void Frame(float realDelta, bool draw)
+    {
+        MakeCurrent();
+        world.RunFrame(realDelta, draw);
+        prefs.Save();
+    }
+
+    public void Redraw()
+    {
+        MakeCurrent();
+        world.Redraw();
+    }
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
