@@ -37,6 +37,8 @@ public sealed class ReplayFile
     public bool isRevive, isRestart, isShowedConnectPanel;
     public int enemyName, dayName;
     public float width;
+    // the screen the run was played on: where a press landed depends on it
+    public int screenWidth = 1280, screenHeight = 720;
     public readonly List<Stored> prefs = new List<Stored>();
     // the player's bindings file as it stood: a rebound key replays as what it was bound to then
     public string bindings = "";
@@ -86,6 +88,8 @@ public sealed class ReplayFile
         w.Write(enemyName);
         w.Write(dayName);
         w.Write(width);
+        w.Write(screenWidth);
+        w.Write(screenHeight);
         w.Write(prefs.Count);
         foreach (var p in prefs)
         {
@@ -160,6 +164,12 @@ public sealed class ReplayFile
             f.enemyName = r.ReadInt32();
             f.dayName = r.ReadInt32();
             f.width = r.ReadSingle();
+            f.screenWidth = r.ReadInt32();
+            f.screenHeight = r.ReadInt32();
+            if (f.screenWidth < 320 || f.screenWidth > 7680 || f.screenHeight < 240 || f.screenHeight > 4320)
+            {
+                throw new ReplayError("damaged (a screen of " + f.screenWidth + " by " + f.screenHeight + ")");
+            }
             int n = r.ReadInt32();
             if (n < 0 || n > 10000)
             {

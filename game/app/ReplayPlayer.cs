@@ -33,12 +33,15 @@ public sealed class ReplayPlayer : EngineSystem
     // Runs the launch and loads the run's map; the loop must have this player and the systems in.
     public void Begin(GameLoop loop, float frameTime)
     {
+        // the window is opened at the run's size; headless, the screen is said to be that size
+        Screen.width = file.screenWidth;
+        Screen.height = file.screenHeight;
         source.frame.Clear();
         loop.LoadScene(0);
         var clock = loop.world.clock;
         for (int i = 0; i < maxSettleFrames && (SceneManager.activeIndex < 1 || clock.unscaledTime < settleSeconds); i++)
         {
-            loop.Frame(frameTime);
+            loop.Frame(frameTime, false); // nobody watches the launch
         }
         armed = true;
         loop.LoadScene(sceneIndex);

@@ -15,6 +15,10 @@ public static class ReplayRunner
         }
         var scenes = SceneList.Build();
         string refused = replay.Mismatch(scenes, out int sceneIndex);
+        if (refused == null && (Screen.width != replay.screenWidth || Screen.height != replay.screenHeight))
+        {
+            refused = "the window is no longer the size it was played at";
+        }
         if (refused != null)
         {
             Log.Warning("The run cannot be watched: " + refused + ".");
@@ -65,7 +69,8 @@ public static class ReplayRunner
             Console.Error.WriteLine("Chasefall: --replay " + name + " cannot be played: " + refused + ".");
             return GameRunner.exitReplayRefused;
         }
-        if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
+        // played on the screen it was recorded on, or presses would land elsewhere
+        if (window && !DesktopHost.Open(new HostOptions { width = replay.screenWidth, height = replay.screenHeight, vsync = options.vsync }))
         {
             Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
             return GameRunner.exitNoWindow;

@@ -67,6 +67,8 @@ public sealed class RunRecorder : EngineSystem
             enemyName = (int)GameInfo.enemyName,
             dayName = (int)GameInfo.dayName,
             width = GameInfo.width,
+            screenWidth = Screen.width,
+            screenHeight = Screen.height,
             lastDevice = Input.lastDevice,
             lastDeviceFrame = Input.lastDeviceFrame,
             lockRequested = Cursor.lockRequested,
