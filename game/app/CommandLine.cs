@@ -10,6 +10,7 @@ public sealed class CommandLine
         "usage: Chasefall [options]\n" +
         "  --headless          run without a window (with --script, or for --seconds)\n" +
         "  --script FILE       run the automation script FILE against the game, then quit\n" +
+        "  --replay FILE       play a recorded run back (headless, it ends by printing the final state)\n" +
         "  --fps N             frames per second of the fixed frame time of scripts and headless runs (default 60)\n" +
         "  --seconds S         how long a headless run without a script lasts (default 5)\n" +
         "  --seed N            seed of the random source (default 0)\n" +
@@ -28,6 +29,7 @@ public sealed class CommandLine
 
     public bool headless;
     public string script;
+    public string replay;
     public float fps = 60f;
     public float seconds = 5f;
     public int seed;
@@ -90,6 +92,11 @@ public sealed class CommandLine
                     if (!File.Exists(value)) { error = "--script: no such file " + Printable.Of(value, pathLength); return null; }
                     o.script = value;
                     break;
+                case "--replay":
+                    if (!NeedValue()) { error = "--replay needs a file"; return null; }
+                    if (!File.Exists(value)) { error = "--replay: no such file " + Printable.Of(value, pathLength); return null; }
+                    o.replay = value;
+                    break;
                 case "--data-dir":
                     // an empty name would quietly fall back on the player's own data folder
                     if (!NeedValue() || string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
@@ -133,6 +140,11 @@ public sealed class CommandLine
                     error = "unknown option " + Printable.Of(a);
                     return null;
             }
+        }
+        if (o.replay != null && o.script != null)
+        {
+            error = "--replay and --script cannot be used together";
+            return null;
         }
         return o;
     }

@@ -10,6 +10,7 @@ public static class GameRunner
     public const int exitScriptError = 3;
     public const int exitNoWindow = 4;
     public const int exitMapProblems = 5;
+    public const int exitReplayRefused = 5;
 
     // Far more than any script needs; a file larger than this is not read at all.
     public const long maxScriptBytes = 1 << 20;
@@ -95,6 +96,10 @@ public static class GameRunner
                 return exitBadOptions;
             }
         }
+        if (options.replay != null)
+        {
+            return ReplayRunner.Run(options, dataDir, window, file);
+        }
         if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
         {
             Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
@@ -121,8 +126,22 @@ public static class GameRunner
             {
                 if (window)
                 {
+                    Replays.canWatch = runner == null && systems.recorder != null;
+                    Replays.watchAsked = false;
                     // a script steps the fixed frame time so it runs the same in the window as headless
-                    DesktopHost.Run(loop, measured => runner == null ? measured : runner.BeforeFrame() ? fixedFrame : -1f);
+                    DesktopHost.Run(loop, measured => runner == null ? (Replays.watchAsked ? -1f : measured) : runner.BeforeFrame() ? fixedFrame : -1f);
+                    // the lose panel asked to watch the run: play it, then start the game again at its menu
+                    while (runner == null && Replays.watchAsked && DesktopHost.isOpen)
+                    {
+                        Replays.watchAsked = false;
+                        var last = systems.recorder.Finish();
+                        loop.Dispose();
+                        ReplayRunner.Watch(last, options, dataDir);
+                        loop = new GameLoop(SceneList.Build(), settings);
+                        systems = Systems.Install(loop, new RaylibInputSource(), true, RaylibAudioSink.OpenOrNull());
+                        loop.LoadScene(0);
+                        DesktopHost.Run(loop, measured => Replays.watchAsked ? -1f : measured);
+                    }
                 }
                 else if (runner != null)
                 {

@@ -9,18 +9,28 @@ public static class Systems
     {
         public InputSystem input;
         public ScriptedInputSource script; // set when a script or a test drives the input
+        public RecordingInputSource recording; // what the input system reads, frame by frame
+        public RunRecorder recorder;           // null when runs are not recorded (a replay)
         public AdNetwork ads;
         public RaylibPresenter presenter;   // window only
+        public RaylibRenderer renderer;     // window only
     }
 
     // input: the devices of the window, or null for scripted input (headless runs, scripts, tests).
     // sink: where the mixed sound goes (the device, a WAV file, both, or nowhere when null).
-    public static Installed Install(GameLoop loop, IInputSource devices, bool window, IAudioSink sink = null)
+    // record: runs are recorded (and kept in the data folder's replays, when there is one).
+    public static Installed Install(GameLoop loop, IInputSource devices, bool window, IAudioSink sink = null, bool record = true)
     {
         var installed = new Installed();
         installed.script = devices == null ? new ScriptedInputSource() : null;
-        installed.input = new InputSystem(devices ?? installed.script);
+        installed.recording = new RecordingInputSource(devices ?? installed.script);
+        installed.input = new InputSystem(installed.recording);
         loop.AddSystem(installed.input);   // polls, then dispatches pointer events
+        if (record)
+        {
+            installed.recorder = new RunRecorder(installed.recording, loop.settings.dataDir, loop.settings.seed);
+            loop.AddSystem(installed.recorder);
+        }
         loop.AddSystem(new EventSystem());
         loop.AddSystem(new UiNavigator { ringColor = Ui.ink }); // keys and the gamepad, after the pointers
         installed.ads = new AdNetwork(AdNetworkOptions.FromSettings());
@@ -38,7 +48,8 @@ public static class Systems
         }
         if (window)
         {
-            loop.AddSystem(new RaylibRenderer());
+            installed.renderer = new RaylibRenderer();
+            loop.AddSystem(installed.renderer);
             var ui = new RaylibUiRenderer();
             ui.LoadFonts();
             loop.AddSystem(ui);

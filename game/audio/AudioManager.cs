@@ -22,6 +22,9 @@ public class AudioManager : Singleton<AudioManager>
     [NonSerialized] private float chaseLevel;
     [NonSerialized] private float musicLevel;
     [NonSerialized] private bool chaseWanted;
+    // the next track is drawn from a stream of the music's own: the tracks end when the launch's
+    // clock says, and drawing from Random then would shift every chase that follows
+    [NonSerialized] private SplitMix64 shuffle;
 
     // 0..1: how far the chase layer is in
     public float chaseShare { get; private set; }
@@ -35,6 +38,9 @@ public class AudioManager : Singleton<AudioManager>
         }
         audioPlayer = GetComponent<AudioSource>();
         DontDestroyOnLoad(gameObject);
+        // seeded from where Random stands, without drawing from it
+        var (a, b, c, d) = Random.state;
+        shuffle = new SplitMix64(((ulong)a << 32 | b) ^ ((ulong)c << 32 | d));
         if (chaseSource != null)
         {
             chaseLevel = chaseSource.volume;
@@ -113,7 +119,7 @@ public class AudioManager : Singleton<AudioManager>
             {
                 yield break;
             }
-            i = Random.Range(0, musicClipList.Count);
+            i = (int)(shuffle.NextULong() % (ulong)musicClipList.Count);
         }
     }
 }

@@ -45,6 +45,7 @@ public class GameManager : Singleton<GameManager>, IGameProcess
 
     public void OnStartGame()
     {
+        Replays.runStarted = true;
         UIManager.Instance.OnStartGame();
         gameEvents.InvokeStartGame();
     }

@@ -31,6 +31,23 @@ public class ControlBinding
         this.padTriggers = padTriggers ?? Array.Empty<GamepadAxis>();
     }
 
+    public ControlBinding Copy() => new ControlBinding(caption, (Key[])keys.Clone(), (int[])mouseButtons.Clone(), (GamepadButton[])padButtons.Clone(), (GamepadAxis[])padTriggers.Clone());
+
+    public bool SameAs(ControlBinding other)
+    {
+        return other != null && Same(keys, other.keys) && Same(mouseButtons, other.mouseButtons) && Same(padButtons, other.padButtons) && Same(padTriggers, other.padTriggers);
+    }
+
+    private static bool Same<T>(T[] a, T[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (!a[i].Equals(b[i])) return false;
+        }
+        return true;
+    }
+
     // Held now. Mouse buttons count only while the cursor is captured: a free cursor's clicks are
     // the interface's.
     public bool IsHeld(bool mouseCaptured)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 // The run's controls on a desktop: the keyboard and mouse, and a gamepad. Each frame, before the
@@ -57,12 +58,50 @@ public class DeviceControls : Behaviour
     [NonSerialized] public Vector2 move;
     [NonSerialized] public Vector2 look;
 
+    // the bindings as the scene made them, in the order of Named, before the stored ones were applied
+    [NonSerialized] public List<ControlBinding> defaults;
+
     [NonSerialized] private int readFrame = -1;
     [NonSerialized] private bool wasFocused = true;
 
     protected override void Awake()
     {
         PlayerController.Instance.deviceControls = this;
+        defaults = new List<ControlBinding>();
+        foreach (var (_, binding) in Named())
+        {
+            defaults.Add(binding.Copy());
+        }
+        BindingStore.Apply(this);
+    }
+
+    // Every control a player can rebind, by the name its stored binding goes under, in the order the
+    // controls list shows them.
+    public List<(string name, ControlBinding binding)> Named()
+    {
+        var list = new List<(string, ControlBinding)>
+        {
+            ("forward", forward), ("back", back), ("left", left), ("right", right),
+            ("throw", throwIt),
+        };
+        for (int i = 0; i < slotKeys.Length; i++)
+        {
+            list.Add(("slot" + (i + 1), slotKeys[i]));
+        }
+        list.Add(("nextSlot", nextSlot));
+        list.Add(("previousSlot", previousSlot));
+        list.Add(("explode", explode));
+        list.Add(("boost", boost));
+        list.Add(("kick", kick));
+        list.Add(("punch", punch));
+        list.Add(("lookBack", lookBack));
+        list.Add(("light", light));
+        list.Add(("pause", pause));
+        if (debugOverlay != null)
+        {
+            list.Add(("debugOverlay", debugOverlay));
+        }
+        return list;
     }
 
     protected override void EarlyUpdate()

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 // The run's controls for a desktop and their place in the settings: which keys, mouse buttons and
@@ -24,7 +25,7 @@ public static class ControlsBuilder
         d.back = new ControlBinding("Walk back", new[] { Key.S, Key.DownArrow });
         d.left = new ControlBinding("Walk left", new[] { Key.A, Key.LeftArrow });
         d.right = new ControlBinding("Walk right", new[] { Key.D, Key.RightArrow });
-        d.throwIt = new ControlBinding("Swing, throw (the chosen slot)", Array.Empty<Key>(), new[] { 0 }, null, new[] { GamepadAxis.RightTrigger });
+        d.throwIt = new ControlBinding("Swing or throw", Array.Empty<Key>(), new[] { 0 }, null, new[] { GamepadAxis.RightTrigger });
         d.kick = new ControlBinding("Kick", new[] { Key.E }, new[] { 1 }, new[] { GamepadButton.RightShoulder });
         d.punch = new ControlBinding("Punch", new[] { Key.V }, new[] { 2 }, new[] { GamepadButton.West });
         d.boost = new ControlBinding("Speed boost", new[] { Key.LeftShift, Key.RightShift }, null, new[] { GamepadButton.LeftShoulder, GamepadButton.LeftStick });
@@ -90,39 +91,54 @@ public static class ControlsBuilder
         var box = Ui.Box(panel.transform, new Vector2(1060f, 660f));
         Ui.Label(box.transform, "ControlsTitle", "CONTROLS", 40f, Ui.top, new Vector2(0f, -18f), new Vector2(600f, 56f)).bold = true;
 
-        var rows = new[]
+        // one row a control, in two columns: its name, and a button showing its inputs that rebinds it
+        var rebinding = panel.AddComponent<ControlsRebinding>();
+        rebinding.device = d;
+        var named = d.Named();
+        var rows = new List<(string caption, ControlBinding binding)>();
+        foreach (var (_, binding) in named)
         {
-            ("Walk", "W A S D, arrows, Pad left stick"),
-            ("Look", "Mouse (click into the view), Pad right stick"),
-            (d.throwIt.caption, d.throwIt.Describe()),
-            ("Choose a slot", "1 hammer, 2 grenade, 3 timer bomb, wheel, Tab, Pad D-pad"),
-            (d.explode.caption, d.explode.Describe()),
-            (d.boost.caption, d.boost.Describe()),
-            (d.kick.caption, d.kick.Describe()),
-            (d.punch.caption, d.punch.Describe()),
-            (d.lookBack.caption, d.lookBack.Describe()),
-            (d.light.caption, d.light.Describe()),
-            (d.pause.caption, d.pause.Describe()),
-            ("Menus", "Arrows, Enter, Esc; Pad D-pad, A, B"),
-            (d.debugOverlay.caption, d.debugOverlay.Describe()),
-        };
-        float y = 226f;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            // a narrow column of names, a wide one of keys: the longest list of keys fits its row
-            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].Item1, 22f, Ui.centre, new Vector2(-330f, y), new Vector2(340f, 30f), TextAlign.Left);
-            name.color = Ui.dimInk;
-            Ui.Label(box.transform, "ControlKeys-" + i, rows[i].Item2, 22f, Ui.centre, new Vector2(166f, y), new Vector2(640f, 30f), TextAlign.Left);
-            y -= 30f;
+            rows.Add((binding.caption, binding));
         }
+        rows.Add(("Walk and look", null));
+        rows.Add(("Menus", null));
+        int perColumn = (rows.Count + 1) / 2;
+        rebinding.rowKeys = new TextLabel[named.Count];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            float x = i < perColumn ? -520f : 10f;
+            float y = 236f - (i % perColumn) * 38f;
+            var name = Ui.Label(box.transform, "ControlName-" + i, rows[i].caption, 17f, Ui.centre, new Vector2(x + 115f, y), new Vector2(230f, 34f), TextAlign.Left);
+            name.color = Ui.dimInk;
+            if (rows[i].binding == null)
+            {
+                string fixedKeys = i == named.Count ? "Pad sticks, mouse" : "Arrows, Enter, Esc, Pad";
+                Ui.Label(box.transform, "ControlKeys-" + i, fixedKeys, 17f, Ui.centre, new Vector2(x + 385f, y), new Vector2(250f, 34f), TextAlign.Left).color = Ui.dimInk;
+                continue;
+            }
+            var row = Ui.Button(box.transform, "ControlKeys-" + i, rows[i].binding.Describe(), Ui.centre, new Vector2(x + 385f, y), new Vector2(250f, 34f), new Vector4(0.14f, 0.14f, 0.16f, 1f), 17f);
+            row.onClick.Bind(rebinding, nameof(ControlsRebinding.Pick), i);
+            rebinding.rowKeys[i] = row.transform.Find("Label").gameObject.GetComponent<TextLabel>();
+        }
+        rebinding.status = Ui.Label(box.transform, "RebindStatus", ControlsRebinding.hint, 20f, Ui.centre, new Vector2(-150f, -144f), new Vector2(700f, 34f), TextAlign.Left);
+        var choice = new SceneObject("RebindChoice", box.transform);
+        Ui.Stretch(choice.AddComponent<RectTransform>());
+        var swap = Ui.Button(choice.transform, "RebindSwap", "SWAP", Ui.centre, new Vector2(300f, -144f), new Vector2(130f, 40f), null, 20f);
+        swap.onClick.Bind(rebinding, nameof(ControlsRebinding.Swap));
+        var keep = Ui.Button(choice.transform, "RebindKeep", "KEEP BOTH", Ui.centre, new Vector2(440f, -144f), new Vector2(130f, 40f), null, 20f);
+        keep.onClick.Bind(rebinding, nameof(ControlsRebinding.Keep));
+        choice.SetActive(false);
+        rebinding.conflictChoice = choice;
 
-        Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -196f), new Vector2(360f, 40f), TextAlign.Left);
-        var mode = Ui.Button(box.transform, "TouchControlsButton", "AUTO", Ui.centre, new Vector2(170f, -196f), new Vector2(200f, 58f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 26f);
+        Ui.Label(box.transform, "TouchControlsLabel", "ON-SCREEN CONTROLS", 26f, Ui.centre, new Vector2(-150f, -202f), new Vector2(360f, 40f), TextAlign.Left);
+        var mode = Ui.Button(box.transform, "TouchControlsButton", "AUTO", Ui.centre, new Vector2(170f, -202f), new Vector2(200f, 52f), new Vector4(0.2f, 0.2f, 0.22f, 1f), 26f);
         var setting = mode.gameObject.AddComponent<TouchControlsSetting>();
         setting.label = mode.transform.Find("Label").gameObject.GetComponent<TextLabel>();
         setting.controls = touch;
         mode.onClick.Bind(setting, nameof(TouchControlsSetting.Next));
 
+        var defaults = Ui.Button(box.transform, "ControlsDefaults", "DEFAULTS", Ui.bottom, new Vector2(-300f, 22f), new Vector2(220f, 64f), null, 24f);
+        defaults.onClick.Bind(rebinding, nameof(ControlsRebinding.RestoreDefaults));
         var close = Ui.Button(box.transform, "ControlsClose", "CLOSE", Ui.bottom, new Vector2(0f, 22f), new Vector2(260f, 70f), Ui.blood);
         close.onClick.Bind(panel, nameof(SceneObject.SetActive), false);
 

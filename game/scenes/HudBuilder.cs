@@ -109,6 +109,10 @@ public static class HudBuilder
         built.restart = Ui.Button(losePanel.transform, "RestartButton", "RESTART", Ui.centre, new Vector2(0f, -90f), new Vector2(340f, 88f), Ui.blood);
         built.home = Ui.Button(losePanel.transform, "HomeButton", "HOME", Ui.centre, new Vector2(-180f, -200f), new Vector2(300f, 80f));
         built.next = Ui.Button(losePanel.transform, "NextButton", "NEXT MAP", Ui.centre, new Vector2(180f, -200f), new Vector2(300f, 80f));
+        var watch = Ui.Button(losePanel.transform, "WatchButton", "WATCH THE RUN", Ui.centre, new Vector2(0f, -296f), new Vector2(340f, 64f), null, 26f);
+        var offer = losePanel.AddComponent<WatchOffer>();
+        offer.watch = watch.gameObject;
+        watch.onClick.Bind(offer, nameof(WatchOffer.Watch));
 
         // one revive a run; declining, or a second catch, passes on to the lose panel
         var revivePanel = Ui.Panel(canvas, "RevivePanel", false, Ui.shade);

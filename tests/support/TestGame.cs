@@ -46,6 +46,7 @@ public sealed class TestGame : IDisposable
         Settings.Load(null);
         ChaseOverlay.shownAtStart = false;
         Graphics.antiAliasing = AntiAliasing.off;
+        BindingStore.replaying = null;
     }
 
     public void Load(int index) => loop.LoadScene(index);

@@ -36,6 +36,13 @@ public sealed class AdNetwork : EngineSystem
         runHandler = Run;
     }
 
+    // Where the fill decisions' stream stands, to take it up again exactly there.
+    public ulong fillState
+    {
+        get => random.state;
+        set => random.state = value;
+    }
+
     // ---- the SDK's calls --------------------------------------------------------------------
 
     // The network installed in the running loop, or null.

@@ -83,6 +83,15 @@ public class PreferencesStore
 
     public void SetFloat(string key, float value) => Set(key, true, BitConverter.SingleToInt32Bits(value));
 
+    // Forgets every key (a replay puts back the values its run started with, in their order).
+    public void DeleteAll()
+    {
+        if (order.Count == 0) return;
+        entries.Clear();
+        order.Clear();
+        dirty = true;
+    }
+
     // Writes only if something changed since the last successful write, and not before the retry
     // delay of a failed one has passed.
     public void Save()

@@ -151,6 +151,17 @@ public static class Input
         frame = 0;
     }
 
+    // Takes a recorded game up where it was: before is what the devices said in the frame before, and
+    // the device used last, the capture asked for and the held-back keys are as they were then.
+    public static void Resume(IInputSource before, int frameNumber, InputDevice device, int deviceFrame, bool lockRequested, bool heldBack)
+    {
+        keysHeldBack = heldBack;
+        Cursor.lockRequested = lockRequested;
+        Refresh(before, frameNumber);
+        lastDevice = device;
+        lastDeviceFrame = deviceFrame;
+    }
+
     // Reads the source once and derives this frame's presses, releases, phases and deltas from the
     // previous frame's values.
     internal static void Refresh(IInputSource source, int frameNumber)

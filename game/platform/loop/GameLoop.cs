@@ -48,6 +48,7 @@ public sealed class GameLoop : IDisposable
         World.current = world;
         world.buildList.AddRange(scenes);
         prefs = new PreferencesStore(prefsPath, readOnly: dataFolderInUse);
+        DataFile.Use(this.settings.dataDir);
         Prefs.current = prefs;
         var clock = world.clock;
         prefs.clock = () => clock.unscaledTime;
@@ -83,6 +84,20 @@ public sealed class GameLoop : IDisposable
         prefs.Save();
         Log.Tick();
         prefsFiles.Save();
+    }
+
+    // A frame that leaves the picture alone; Redraw draws the world as it stands without a frame.
+    public void Frame(float realDelta, bool draw)
+    {
+        MakeCurrent();
+        world.RunFrame(realDelta, draw);
+        prefs.Save();
+    }
+
+    public void Redraw()
+    {
+        MakeCurrent();
+        world.Redraw();
     }
 
     public void Frames(int count)

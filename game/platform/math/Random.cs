@@ -25,6 +25,17 @@ public static class Random
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    // The whole state of the stream, to take it up again later exactly where it was.
+    public static (uint, uint, uint, uint) state
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+    }
+
     // Uniform in [0, 1], both ends reachable.
     public static float value => (NextUInt() >> 8) * (1f / 16777215f);
 

@@ -4,7 +4,7 @@ using System;
 // cameras, drawing, sound). Systems know no game type. The frame, in order (World.Frame.cs):
 //   OnInput, EarlyUpdate, OnBeforePhysics, per fixed step {FixedUpdate, OnPhysicsStep},
 //   OnAfterPhysics, Start, Update, delayed calls, routines, OnAnimate, LateUpdate, OnLateFrame,
-//   OnRender, end-of-frame routines, destroys, a requested scene load (OnSceneLoaded), OnFrameEnd;
+//   OnRender, end-of-frame routines, destroys, a requested scene load (OnSceneBuilding, OnSceneLoaded), OnFrameEnd;
 //   then the loop writes the preferences. Systems are called in the order they were installed.
 // A system that serves components of a kind (colliders, agents, sources...) keeps them in a list
 // they join and leave (IServes, World.Join).
@@ -34,6 +34,8 @@ public abstract class EngineSystem
     // Last in the frame, after the destroys and any scene load: the mixer renders the frame's sound
     // into its sink. The loop writes the preferences after it.
     protected internal virtual void OnFrameEnd() { }
+    // During a scene load, when the old scene has ended and before the new one is built.
+    protected internal virtual void OnSceneBuilding(int index) { }
     // After a scene load, once the new scene is built and woken and its queued destroys are done:
     // in a frame just before OnFrameEnd, or at once when the loop loads a scene between frames.
     protected internal virtual void OnSceneLoaded() { }

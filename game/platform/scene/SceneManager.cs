@@ -6,6 +6,7 @@ public static class SceneManager
     public static int activeIndex => World.current.activeScene;
     public static int sceneCount => World.current.buildList.Count;
     public static string NameOf(int index) => World.current.buildList[index].name;
+    public static SceneBuilder BuilderOf(int index) => World.current.buildList[index];
 
     public static void LoadScene(int index)
     {

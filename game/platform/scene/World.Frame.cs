@@ -4,7 +4,8 @@ using System.Collections.Generic;
 // One frame, in order. GameLoop.Frame calls RunFrame and then writes the preferences if they changed.
 public sealed partial class World
 {
-    internal void RunFrame(float realDelta)
+    // draw false leaves the picture as it was (a replay stepping several frames in one shown).
+    internal void RunFrame(float realDelta, bool draw = true)
     {
         clock.BeginFrame(realDelta);
         if (profile != null)
@@ -43,7 +44,10 @@ public sealed partial class World
         RunSystems(FramePhase.Animate);             // animators (clip events), then nav agents
         Walk(lateList, CallbackKind.LateUpdate);
         RunSystems(FramePhase.LateFrame);           // camera drivers; the navigator checks its focus
-        RunSystems(FramePhase.Render);              // 3D view, user interface, present (window only)
+        if (draw)
+        {
+            RunSystems(FramePhase.Render);          // 3D view, user interface, present (window only)
+        }
         long endOfFrame = profile != null ? FrameProfile.Now() : 0;
         routines.RunEndOfFrame();
         if (profile != null)
@@ -59,6 +63,9 @@ public sealed partial class World
         }
         RunSystems(FramePhase.FrameEnd);            // the mixer renders the frame's sound into its sink
     }
+
+    // Draws the world as it stands, running nothing of the game (a paused replay is still looked at).
+    internal void Redraw() => RunSystems(FramePhase.Render);
 
     private void RunStarts()
     {

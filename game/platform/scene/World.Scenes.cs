@@ -28,6 +28,17 @@ public sealed partial class World
             DestroyNow(root);
         }
         FlushDestroys();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].OnSceneBuilding(index);
+            }
+            catch (Exception e)
+            {
+                Log.Error(systems[i].GetType().Name + " failed before a scene was built: " + e);
+            }
+        }
         activeScene = index;
         buildDepth++;
         try

@@ -23,6 +23,27 @@ public sealed class Clock
     // drawn between two physics steps is blended by it.
     public float fixedStepFraction => fixedDeltaTime > 0f ? (float)Math.Clamp(fixedAccumulator / fixedDeltaTime, 0.0, 1.0) : 0f;
 
+    // The clocks as they stand between two frames: a replay starts from where its recording did.
+    public ClockState Save() => new ClockState
+    {
+        timeScale = timeScale,
+        frameCount = frameCount,
+        time = time,
+        unscaledTime = unscaledTime,
+        fixedTime = fixedTime,
+        fixedAccumulator = fixedAccumulator,
+    };
+
+    public void Restore(ClockState state)
+    {
+        timeScale = state.timeScale;
+        frameCount = state.frameCount;
+        time = state.time;
+        unscaledTime = state.unscaledTime;
+        fixedTime = state.fixedTime;
+        fixedAccumulator = state.fixedAccumulator;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))

@@ -36,9 +36,17 @@ public sealed class UiNavigator : EngineSystem
     // interface, and again once a pointer is.
     public SceneObject focus => shown && focused != null && focused.alive ? focused.gameObject : null;
 
+    // While set, the keys and the pad are left to the game (a control waiting for the key it will be
+    // bound to); pointers still work.
+    public bool keysTaken;
+
     internal void Process(IInputSource source)
     {
         controls.Read(source, World.current == null ? 0 : World.current.clock.unscaledTime, repeatDelay, repeatInterval, stickDeadZone);
+        if (keysTaken)
+        {
+            return;
+        }
         if (PointerBegan())
         {
             shown = false;

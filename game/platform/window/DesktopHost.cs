@@ -63,6 +63,20 @@ public static class DesktopHost
         }
     }
 
+    // Calls displayFrame once per displayed frame with the measured length of the previous one, until
+    // the window is closed or it returns false; it steps or draws the loop itself.
+    public static void RunFrames(Func<float, bool> displayFrame)
+    {
+        if (!isOpen) throw new InvalidOperationException("Open the window before running the game in it.");
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            SyncScreen();
+            if (!displayFrame(Raylib.GetFrameTime())) break;
+            RaylibFrame.AfterFrame();
+        }
+    }
+
     // Borderless full screen at the desktop's resolution: no mode switch, and alt-tab stays quick.
     public static void ToggleFullscreen()
     {

@@ -11,6 +11,8 @@ using RlMaterial = Raylib_cs.Material;
 // for the user interface; RaylibPresenter ends it. Nothing happens without a window.
 public sealed unsafe class RaylibRenderer : EngineSystem
 {
+    // Drawn from instead of Camera.main when set (a free camera looking on); nothing else sees it.
+    public Camera viewOverride;
     internal readonly GpuCache cache = new GpuCache();
     private readonly LightingShader lighting = new LightingShader();
     private readonly SkyPass skyPass = new SkyPass();
@@ -40,7 +42,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         long start = Stopwatch.GetTimestamp();
         if (!ready && !Init()) return;
         RenderStats.Clear();
-        Camera camera = Camera.main;
+        Camera camera = viewOverride ?? Camera.main;
         // with a camera the view clears or covers the whole screen itself
         RaylibFrame.Begin(clear: camera == null);
         var drawables = Drawables.current;
