@@ -40,6 +40,8 @@ public sealed class ReplayFile
     // the screen the run was played on: where a press landed depends on it
     public int screenWidth = 1280, screenHeight = 720;
     public readonly List<Stored> prefs = new List<Stored>();
+    // the extras' settings the run was played with (the view, the look, the volumes)
+    public readonly List<Stored> extras = new List<Stored>();
     // the player's bindings file as it stood: a rebound key replays as what it was bound to then
     public string bindings = "";
     public InputDevice lastDevice;
@@ -90,14 +92,9 @@ public sealed class ReplayFile
         w.Write(width);
         w.Write(screenWidth);
         w.Write(screenHeight);
-        w.Write(prefs.Count);
-        foreach (var p in prefs)
-        {
-            w.Write(p.key);
-            w.Write(p.isFloat);
-            w.Write(p.bits);
-        }
+        WriteStored(w, prefs);
         w.Write(bindings ?? "");
+        WriteStored(w, extras);
         w.Write((int)lastDevice);
         w.Write(lastDeviceFrame);
         w.Write(lockRequested);
@@ -170,16 +167,9 @@ public sealed class ReplayFile
             {
                 throw new ReplayError("damaged (a screen of " + f.screenWidth + " by " + f.screenHeight + ")");
             }
-            int n = r.ReadInt32();
-            if (n < 0 || n > 10000)
-            {
-                throw new ReplayError("damaged (" + n + " stored values)");
-            }
-            for (int i = 0; i < n; i++)
-            {
-                f.prefs.Add(new Stored { key = r.ReadString(), isFloat = r.ReadBoolean(), bits = r.ReadInt32() });
-            }
+            ReadStored(r, f.prefs);
             f.bindings = r.ReadString();
+            ReadStored(r, f.extras);
             f.lastDevice = (InputDevice)r.ReadInt32();
             f.lastDeviceFrame = r.ReadInt32();
             f.lockRequested = r.ReadBoolean();
@@ -270,5 +260,29 @@ public sealed class ReplayFile
             }
         }
         return "its map " + Printable.Of(mapFile, 80) + " is not among the maps any more";
+    }
+
+    private static void WriteStored(BinaryWriter w, List<Stored> values)
+    {
+        w.Write(values.Count);
+        foreach (var p in values)
+        {
+            w.Write(p.key);
+            w.Write(p.isFloat);
+            w.Write(p.bits);
+        }
+    }
+
+    private static void ReadStored(BinaryReader r, List<Stored> into)
+    {
+        int n = r.ReadInt32();
+        if (n < 0 || n > 10000)
+        {
+            throw new ReplayError("damaged (" + n + " stored values)");
+        }
+        for (int i = 0; i < n; i++)
+        {
+            into.Add(new Stored { key = r.ReadString(), isFloat = r.ReadBoolean(), bits = r.ReadInt32() });
+        }
     }
 }

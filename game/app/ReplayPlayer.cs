@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 // Plays a recorded run back in a fresh game: it starts the game as a launch does (the start-up scene,
@@ -72,19 +73,8 @@ public sealed class ReplayPlayer : EngineSystem
         GameInfo.dayName = (DayName)file.dayName;
         GameInfo.width = file.width;
         BindingStore.replaying = file.bindings ?? "";
-        var store = Prefs.current;
-        store.DeleteAll();
-        foreach (var p in file.prefs)
-        {
-            if (p.isFloat)
-            {
-                store.SetFloat(p.key, BitConverter.Int32BitsToSingle(p.bits));
-            }
-            else
-            {
-                store.SetInt(p.key, p.bits);
-            }
-        }
+        PutBack(Prefs.current, file.prefs);
+        PutBack(Extras.store, file.extras);
         var before = new ReplayInputSource();
         before.frame.CopyFrom(file.before);
         Input.Resume(before, file.clock.frameCount, file.lastDevice, file.lastDeviceFrame, file.lockRequested, file.keysHeldBack);
@@ -115,5 +105,25 @@ public sealed class ReplayPlayer : EngineSystem
         delta = BitConverter.Int32BitsToSingle(deltaBits);
         played++;
         return true;
+    }
+
+    private static void PutBack(PreferencesStore store, List<ReplayFile.Stored> values)
+    {
+        if (store == null)
+        {
+            return;
+        }
+        store.DeleteAll();
+        foreach (var p in values)
+        {
+            if (p.isFloat)
+            {
+                store.SetFloat(p.key, BitConverter.Int32BitsToSingle(p.bits));
+            }
+            else
+            {
+                store.SetInt(p.key, p.bits);
+            }
+        }
     }
 }

@@ -82,15 +82,8 @@ public sealed class RunRecorder : EngineSystem
         {
             run.mapHash = "";
         }
-        var store = Prefs.current;
-        if (store != null)
-        {
-            foreach (var key in store.keys)
-            {
-                bool isFloat = store.IsFloat(key);
-                run.prefs.Add(new ReplayFile.Stored { key = key, isFloat = isFloat, bits = isFloat ? BitConverter.SingleToInt32Bits(store.GetFloat(key)) : store.GetInt(key) });
-            }
-        }
+        Keep(Prefs.current, run.prefs);
+        Keep(Extras.store, run.extras);
         run.bindings = BindingStore.Snapshot();
         run.before.CopyFrom(source.last);
         previous.CopyFrom(source.last);
@@ -180,5 +173,18 @@ public sealed class RunRecorder : EngineSystem
         }
         numbers.Sort();
         return numbers;
+    }
+
+    private static void Keep(PreferencesStore store, List<ReplayFile.Stored> into)
+    {
+        if (store == null)
+        {
+            return;
+        }
+        foreach (var key in store.keys)
+        {
+            bool isFloat = store.IsFloat(key);
+            into.Add(new ReplayFile.Stored { key = key, isFloat = isFloat, bits = isFloat ? BitConverter.SingleToInt32Bits(store.GetFloat(key)) : store.GetInt(key) });
+        }
     }
 }

@@ -110,7 +110,10 @@ public class ChaseOverlayTests
         var names = new List<string>();
         for (int i = 0; game.loop.world != null && Objects.Find("ControlName-" + i, true) != null; i++)
         {
-            names.Add(game.Text("ControlName-" + i) + ": " + game.Text("ControlKeys-" + i));
+            // a control that can be rebound shows its keys on its button
+            var keys = game.Find("ControlKeys-" + i);
+            var label = keys.GetComponent<TextLabel>() ?? keys.transform.Find("Label").gameObject.GetComponent<TextLabel>();
+            names.Add(game.Text("ControlName-" + i) + ": " + label.text);
         }
         Assert.Contains("Debug overlay: F3", names);
     }
