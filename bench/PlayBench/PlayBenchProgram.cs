@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 // The real game step, headless, in a chase on every shipped map (RealChase): crowds of 100, 500
 // and 1,000 monsters made from the map's own template. For each: the median, 95th and 99th
@@ -24,12 +25,34 @@ public static class PlayBenchProgram
             Unloads();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "one")
+        {
+            // one map and one crowd only, for a profiler to watch: one MAP MONSTERS [FRAMES [WARMUP]]
+            int map = int.Parse(args[1], CultureInfo.InvariantCulture);
+            int n = int.Parse(args[2], CultureInfo.InvariantCulture);
+            int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1200;
+            int warm = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 600;
+            Console.WriteLine(header);
+            Console.WriteLine(Run(map, SceneList.LoadMaps()[map - 1].name, n, count, warm, out _, out _, out _));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "crowd")
+        {
+            // the spatial hash against all pairs: crowd [MAP [MONSTERS [WARMUP]]]
+            int map = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+            int n = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
+            int warm = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 900;
+            CrowdNeighbours.Compare(map, n, warm);
+            return 0;
+        }
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1200;
         int warmUp = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         Console.WriteLine("PlayBench: " + Environment.ProcessorCount + " logical cores, " + System.Runtime.InteropServices.RuntimeInformation.OSDescription
             + ", .NET " + Environment.Version + (Debugger.IsAttached ? " (debugger attached)" : ""));
         Console.WriteLine("frame = one headless frame of the game at 60 a second (its physics steps, animation, navigation, behaviours, HUD, mixer); "
-            + frames + " frames measured after " + warmUp + " of warm-up");
+            + frames + " frames measured after " + warmUp + " of warm-up; each row the round of " + rounds + " with the lowest processor-time median");
+        Console.WriteLine("cpu ms = the game thread's processor time a frame (median), which other work on the machine stretches less than the wall clock");
         Console.WriteLine();
         // a run nobody reads, so the code is compiled and tiered up before the runs that count
         using (var first = new RealChase(1, 500))
@@ -41,21 +64,33 @@ public static class PlayBenchProgram
         }
         var maps = SceneList.LoadMaps();
         var lines = new List<string>();
-        var rows = new List<string>();
-        Console.WriteLine("map          monsters  median ms  p95 ms  p99 ms  physics  animation  nav  mixer  behaviours  B/frame  B/frame all threads  collections  throws  posed/frame");
+        Console.WriteLine(header);
         for (int map = 1; map <= maps.Count; map++)
         {
-            double at100 = 0;
+            double at100 = 0, cpuAt100 = 0;
             foreach (int n in crowds)
             {
-                var row = Run(map, maps[map - 1].name, n, frames, warmUp, out double median, out string paths);
+                string row = null, paths = null;
+                double median = 0, cpuMedian = double.MaxValue;
+                for (int round = 0; round < Math.Max(1, rounds); round++)
+                {
+                    var r = Run(map, maps[map - 1].name, n, frames, warmUp, out double m, out double c, out string p);
+                    if (row == null || c < cpuMedian)
+                    {
+                        row = r;
+                        median = m;
+                        cpuMedian = c;
+                        paths = p;
+                    }
+                }
                 if (n == crowds[0])
                 {
                     at100 = median;
+                    cpuAt100 = cpuMedian;
                 }
                 if (n == crowds[crowds.Length - 1])
                 {
-                    row += string.Format(CultureInfo.InvariantCulture, "  ({0:F1}x the cost at {1})", median / at100, crowds[0]);
+                    row += string.Format(CultureInfo.InvariantCulture, "  ({0:F1}x the cost at {1}, {2:F1}x in cpu ms)", median / at100, crowds[0], cpuMedian / cpuAt100);
                 }
                 Console.WriteLine(row);
                 lines.Add(paths);
@@ -69,9 +104,13 @@ public static class PlayBenchProgram
             Console.WriteLine(l);
         }
         Console.WriteLine();
+        CrowdNeighbours.Compare(0, 1000, warmUp);
+        Console.WriteLine();
         Unloads();
         return 0;
     }
+
+    private const string header = "map          monsters  median ms  cpu ms  p95 ms  p99 ms  physics  animation  nav  mixer  behaviours  B/frame  B/frame all threads  collections  throws  posed/frame";
 
     // A scene of N roots, each with a behaviour that runs every frame, ended by loading the next:
     // the time should double with N, not quadruple.
@@ -98,13 +137,35 @@ public static class PlayBenchProgram
         }
     }
 
+    // The processor time of the calling thread: the work of a frame itself, which other work on a
+    // shared machine does not stretch the way it stretches the wall clock.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private static double ThreadCpuMs()
+    {
+        const int threadCpuClock = 3;
+        if (!OperatingSystem.IsLinux() || ClockGetTime(threadCpuClock, out var t) != 0)
+        {
+            return double.NaN;
+        }
+        return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+    }
+
     private sealed class Ticker : Behaviour
     {
         public int ticks;
         protected internal override void Update() => ticks++;
     }
 
-    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out string paths)
+    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out double cpuMedian, out string paths)
     {
         using var chase = new RealChase(mapIndex, monsters);
         chase.throwEvery = 20;
@@ -121,6 +182,7 @@ public static class PlayBenchProgram
         var profile = new FrameProfile();
         world.profile = profile;
         var times = new double[frames];
+        var cpu = new double[frames];
         var animation = world.GetSystem<AnimationSystem>();
         long posed = 0;
         int throwsBefore = chase.throws;
@@ -129,9 +191,11 @@ public static class PlayBenchProgram
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            double c0 = ThreadCpuMs();
             long t0 = Stopwatch.GetTimestamp();
             chase.Frame();
             times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            cpu[i] = ThreadCpuMs() - c0;
             posed += animation.posedCount;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -152,13 +216,15 @@ public static class PlayBenchProgram
             return double.NaN;
         }
         Array.Sort(times);
+        Array.Sort(cpu);
         median = times[frames / 2];
+        cpuMedian = cpu[frames / 2];
         paths = Paths(name, chase);
         return string.Format(CultureInfo.InvariantCulture,
-            "{0,-12} {1,8}  {2,9:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
+            "{0,-12} {1,8}  {2,9:F3}  {15,6:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
             name, monsters, median, times[(int)(frames * 0.95)], times[(int)(frames * 0.99)],
             Of<PhysicsWorld>(), Of<AnimationSystem>(), Of<NavigationSystem>(), Of<SoftwareMixer>(), profile.behaviourMs / frames,
-            (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames);
+            (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames, cpuMedian);
     }
 
     // A field for the player's cell built afresh plus the waypoint of every agent's cell, against

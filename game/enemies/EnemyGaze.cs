@@ -4,7 +4,9 @@ using System.Numerics;
 // Turns a monster's head toward where the player is going, as far as a neck turns, at the kind's
 // own pace (a slow stare, or a snap). It drives a joint no clip moves, after the animation, so the
 // clips' tilts and twitches ride on top of it; it turns about the monster's upright, however far
-// the body leans. A player behind its shoulder gets no turn: it looks ahead.
+// the body leans. A player behind its shoulder gets no turn: it looks ahead. On the frames its
+// animator holds the model's pose (out of view, or far off) the head holds too, and turns by all
+// the time it held on the next frame the model is posed.
 public class EnemyGaze : Behaviour
 {
     private const float deg2rad = MathF.PI / 180f;
@@ -18,6 +20,8 @@ public class EnemyGaze : Behaviour
     public float lead = 0.5f;
 
     [NonSerialized] private float yaw;
+    [NonSerialized] private float held;
+    [NonSerialized] private Animator animator;
 
     public float currentYaw => yaw;
 
@@ -27,6 +31,14 @@ public class EnemyGaze : Behaviour
         {
             return;
         }
+        animator ??= GetComponent<Animator>();
+        float dt = held + Time.deltaTime;
+        if (animator != null && animator.heldPoseThisFrame)
+        {
+            held = dt;
+            return;
+        }
+        held = 0f;
         float want = 0f;
         var player = PlayerController.existing;
         if (player != null)
@@ -43,7 +55,7 @@ public class EnemyGaze : Behaviour
                 want = Math.Clamp(angle, -maxYaw, maxYaw);
             }
         }
-        float most = turnSpeed * Time.deltaTime;
+        float most = turnSpeed * dt;
         yaw += Math.Clamp(want - yaw, -most, most);
         // the monster's upright as the neck's parent sees it
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(neck.parent.rotation) * transform.rotation);

@@ -174,6 +174,44 @@ public class MonsterFigureTests
         Assert.InRange(gaze.currentYaw, -1f, 1f);
     }
 
+    // Behind the player's back the model is posed only every few frames, and the head keeps to
+    // those frames: it still comes round to the player at the kind's own pace.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ItsHeadTurnsTowardThePlayerOutOfViewAtTheSamePace(EnemyName kind)
+    {
+        using var game = RosterStage.AtFirstMap();
+        GameActions.Instance.enemyHandler.Invoke(kind);
+        var monster = RosterStage.roster.enemies[0];
+        var gaze = monster.gameObject.GetComponent<EnemyGaze>();
+        var animator = monster.gameObject.GetComponent<Animator>();
+        var player = PlayerController.Instance.transform;
+        // the player 40 degrees to its left, three metres off, looking straight away from it
+        var toPlayer = Vector3.Transform(monster.transform.forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -40f * MathF.PI / 180f));
+        toPlayer.Y = 0f;
+        toPlayer = Vector3.Normalize(toPlayer);
+        monster.gameObject.GetComponent<NavAgent>().Warp(player.position - toPlayer * 3f);
+        player.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toPlayer.X, toPlayer.Z));
+        game.Frame();
+        var seen = player.position - monster.transform.position;
+        float wanted = EulerMath.WrapSigned(MathF.Atan2(seen.X, seen.Z) * 180f / MathF.PI - monster.transform.eulerAngles.Y);
+        Assert.InRange(wanted, -50f, -30f);
+
+        bool held = false;
+        for (int i = 0; i < 15; i++)
+        {
+            game.Frame();
+            held |= animator.heldPoseThisFrame;
+        }
+        Assert.True(held, "the model behind the player was posed every frame");
+        // a quarter of a second in: as far round as the pace allows, give or take the frames held
+        float early = MathF.Min(MathF.Abs(wanted), gaze.turnSpeed * 16f / 60f);
+        Assert.InRange(MathF.Abs(gaze.currentYaw), early - 4f - gaze.turnSpeed * 3f / 60f, early + 4f);
+        game.Seconds(1.5f);
+        var face = Joint(monster.transform, MonsterRig.head + "/Face");
+        Assert.True(Heading(face.forward, seen) < 12f, kind + " looks " + Heading(face.forward, seen) + " degrees off the player");
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void ItsBigCopiesStandPlainlyBiggerYetUnderTheWardsCeiling(EnemyName kind)

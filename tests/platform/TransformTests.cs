@@ -54,4 +54,78 @@ public class TransformTests
 
         Assert.Throws<InvalidOperationException>(() => other.SetParent(child));
     }
+
+    // What a transform's world matrix must be: its local values and those of every ancestor, made
+    // up afresh from scratch.
+    private static Matrix4x4 FromScratch(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        return t.parent == null ? m : m * FromScratch(t.parent);
+    }
+
+    private static Quaternion TurnFromScratch(Transform t) => t.parent == null ? t.localRotation : TurnFromScratch(t.parent) * t.localRotation;
+
+    // A chain of four (a model's root, hips, chest, head) and a spare root; each step changes one
+    // of them, then one of the chain is read, in orders where a cached world value of a joint
+    // read earlier must give way to a change above it made later.
+    public static TheoryData<string> ChangesUpAndDownTheChain => new TheoryData<string>
+    {
+        "read 3; move 0; read 3",
+        "read 3; turn 1; read 2; move 0; read 3",
+        "read 2; scale 1; read 3; turn 0; read 1; move 2; read 3",
+        "read 3; reparent 1; read 3; move 4; read 3; turn 4; read 2",
+        "read 1; move 0; read 1; move 0; read 3; turn 2; read 3; move 1; read 2",
+        "read 3; set 0; read 3",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesUpAndDownTheChain))]
+    public void AJointFollowsEveryChangeAboveItWhateverWasReadBefore(string steps)
+    {
+        using var game = new TestGame(new[] { new LambdaScene("s", () => { }) });
+        game.Load(0);
+        var chain = new Transform[5];
+        chain[0] = new SceneObject("Root").transform;
+        for (int i = 1; i < 4; i++)
+        {
+            chain[i] = new SceneObject("J" + i, chain[i - 1]).transform;
+            chain[i].localPosition = new Vector3(0.1f * i, 0.5f, 0.2f);
+            chain[i].localEulerAngles = new Vector3(10f * i, 5f, 0f);
+        }
+        chain[4] = new SceneObject("Other").transform;
+        chain[4].position = new Vector3(-2f, 0f, 3f);
+        int n = 0;
+        foreach (var step in steps.Split("; "))
+        {
+            var words = step.Split(' ');
+            var t = chain[int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture)];
+            n++;
+            switch (words[0])
+            {
+                case "read":
+                    var want = FromScratch(t);
+                    Near(want.Translation, t.position);
+                    Near(Vector3.Transform(new Vector3(1f, 2f, 3f), want), t.TransformPoint(new Vector3(1f, 2f, 3f)));
+                    Near(Vector3.Transform(Vector3.UnitZ, TurnFromScratch(t)), t.forward);
+                    var somewhere = new Vector3(1f, -2f, 0.5f);
+                    Near(somewhere, t.InverseTransformPoint(t.TransformPoint(somewhere)));
+                    break;
+                case "move":
+                    t.position += new Vector3(n, 0f, -n);
+                    break;
+                case "set":
+                    t.position = t.position;
+                    break;
+                case "turn":
+                    t.Rotate(new Vector3(0f, 25f * n, 10f));
+                    break;
+                case "scale":
+                    t.localScale = new Vector3(1.5f, 0.5f, 2f);
+                    break;
+                case "reparent":
+                    t.SetParent(chain[4], false);
+                    break;
+            }
+        }
+    }
 }

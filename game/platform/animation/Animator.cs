@@ -20,6 +20,7 @@ public class Animator : Behaviour
     [NonSerialized] private AnimationSystem system;  // joined while it is on
     [NonSerialized] internal int slot = -1;
     [NonSerialized] private HashSet<int> warned;
+    [NonSerialized] private int heldFrame = -1;
 
     public AnimatorController controller
     {
@@ -134,9 +135,15 @@ public class Animator : Behaviour
 
     // ---- stepping ------------------------------------------------------------------------------
 
+    // Whether this frame's step left the model in the pose it had: the animation system poses models
+    // out of view or far off only every few frames. Something that moves a joint on top of the clips
+    // can keep to the same frames. False on a frame it did not step at all.
+    public bool heldPoseThisFrame => heldFrame == Time.frameCount;
+
     // pose: whether the model is posed this step; the states, clocks and events step either way.
     internal void Step(float deltaTime, bool pose = true)
     {
+        heldFrame = pose ? -1 : Time.frameCount;
         if (!EnsureBound())
         {
             return;

@@ -17,6 +17,8 @@ internal sealed class CrowdMover
     private Vector2[] to = new Vector2[64];
     private bool[] held = new bool[64];
     private bool[] skipScratch = new bool[64];
+    // each agent's radius, copied for the frame so the pushing apart reads one packed list
+    private float[] radii = new float[64];
 
     public CrowdMover(NavigationSystem nav)
     {
@@ -34,12 +36,16 @@ internal sealed class CrowdMover
             to = new Vector2[n];
             held = new bool[n];
             skipScratch = new bool[n];
+            radii = new float[n];
         }
         float widest = 0f;
         for (int i = 0; i < count; i++)
         {
-            Steer(nav.agents[i], i, dt);
-            widest = MathF.Max(widest, nav.agents[i].radius);
+            var a = nav.agents[i];
+            Steer(a, i, dt);
+            radii[i] = a.radius;
+            skipScratch[i] = !a.onMesh;
+            widest = MathF.Max(widest, a.radius);
         }
         Separate(widest);
         for (int i = 0; i < count; i++)
@@ -257,22 +263,24 @@ internal sealed class CrowdMover
     // Pushes overlapping agents apart; an agent that holds its place is not pushed.
     private void Separate(float widest)
     {
-        hash.Build(grid, to, NotOnMesh(), nav.agents.Count, MathF.Max(2f * widest, 0.25f));
+        int count = nav.agents.Count;
+        hash.Build(grid, to, skipScratch, count, MathF.Max(2f * widest, 0.25f));
         for (int pass = 0; pass < nav.separationPasses; pass++)
         {
-            SeparateOnce();
+            SeparateOnce(count);
         }
     }
 
-    private void SeparateOnce()
+    private void SeparateOnce(int count)
     {
-        for (int i = 0; i < nav.agents.Count; i++)
+        var order = hash.order;
+        for (int i = 0; i < count; i++)
         {
-            var a = nav.agents[i];
-            if (!a.onMesh)
+            if (skipScratch[i])
             {
                 continue;
             }
+            float radius = radii[i];
             hash.Coordinates(to[i], out int bx, out int bz);
             for (int z = Math.Max(0, bz - 1); z <= Math.Min(hash.sizeZ - 1, bz + 1); z++)
             {
@@ -281,13 +289,13 @@ internal sealed class CrowdMover
                     hash.Range(x, z, out int begin, out int end);
                     for (int k = begin; k < end; k++)
                     {
-                        int j = hash.order[k];
+                        int j = order[k];
                         if (j <= i || held[i] && held[j])
                         {
                             continue;
                         }
                         var d = to[i] - to[j];
-                        float reach = a.radius + nav.agents[j].radius;
+                        float reach = radius + radii[j];
                         float d2 = d.LengthSquared();
                         if (d2 >= reach * reach)
                         {
@@ -312,15 +320,6 @@ internal sealed class CrowdMover
                 }
             }
         }
-    }
-
-    private bool[] NotOnMesh()
-    {
-        for (int i = 0; i < nav.agents.Count; i++)
-        {
-            skipScratch[i] = !nav.agents[i].onMesh;
-        }
-        return skipScratch;
     }
 
     // Walks the agent to where it should end up in pieces, sliding off walls, and writes its place

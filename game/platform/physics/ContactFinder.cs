@@ -3,12 +3,25 @@ using System.Numerics;
 
 // Finds the trigger contacts of a step. Every collider goes into a uniform grid; only colliders
 // with a body ask it for neighbours, since a contact needs a body on one side, so a crowd of
-// triggers without bodies costs one insertion each.
+// triggers without bodies costs one insertion each. What a query tests first (the bounds, whether
+// either side has a body or is a trigger) is copied for the step into one packed list, so a packed
+// crowd's queries read that list and reach the colliders themselves only for boxes that meet.
 internal sealed class ContactFinder
 {
+    private struct Box
+    {
+        public Vector3 lo, hi;
+        public int id;
+        public bool hasBody, isTrigger;
+    }
+
     private readonly PhysicsWorld world;
     private readonly BroadGrid grid = new BroadGrid();
     private TriggerPairs found;
+    private Box[] boxes = new Box[64];
+    // the last query that met each collider, by its place in the list
+    private int[] met = new int[64];
+    private int query;
 
     public ContactFinder(PhysicsWorld world)
     {
@@ -18,30 +31,46 @@ internal sealed class ContactFinder
     public void Find(TriggerPairs into)
     {
         found = into;
-        grid.Build(world.colliders.items, world.colliders.Count, world.broadCellSize);
+        int count = world.colliders.Count;
+        var colliders = world.colliders.items;
+        grid.Build(colliders, count, world.broadCellSize);
         into.BeginFind();
-        for (int i = 0; i < world.colliders.Count; i++)
+        if (boxes.Length < count)
         {
-            if (world.colliders[i].body != null)
+            boxes = new Box[Math.Max(count, boxes.Length * 2)];
+            met = new int[boxes.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            boxes[i] = new Box { lo = c.lo, hi = c.hi, id = c.id, hasBody = c.body != null, isTrigger = c.isTrigger };
+            met[i] = 0;
+        }
+        query = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (boxes[i].hasBody)
             {
-                FindContacts(world.colliders[i]);
+                FindContacts(i, count);
             }
         }
     }
 
-    private void FindContacts(Collider a)
+    private void FindContacts(int a, int count)
     {
-        int stamp = ++world.queryStamp;
-        a.stamp = stamp;
-        grid.Cells(a.lo, a.hi, out int x0, out int z0, out int x1, out int z1);
+        int stamp = ++query;
+        met[a] = stamp;
+        ref readonly var box = ref boxes[a];
+        grid.Cells(box.lo, box.hi, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
         {
-            for (int i = 0; i < world.colliders.Count; i++)
+            for (int i = 0; i < count; i++)
             {
-                Consider(a, world.colliders[i]);
+                Consider(a, i);
             }
             return;
         }
+        var entries = grid.entries;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -49,10 +78,10 @@ internal sealed class ContactFinder
                 grid.Bucket(x, z, out int begin, out int end);
                 for (int k = begin; k < end; k++)
                 {
-                    var other = world.colliders[grid.entries[k]];
-                    if (other.stamp != stamp)
+                    int other = entries[k];
+                    if (met[other] != stamp)
                     {
-                        other.stamp = stamp;
+                        met[other] = stamp;
                         Consider(a, other);
                     }
                 }
@@ -60,22 +89,24 @@ internal sealed class ContactFinder
         }
         for (int k = 0; k < grid.oversizeCount; k++)
         {
-            var other = world.colliders[grid.oversize[k]];
-            if (other.stamp != stamp)
+            int other = grid.oversize[k];
+            if (met[other] != stamp)
             {
-                other.stamp = stamp;
+                met[other] = stamp;
                 Consider(a, other);
             }
         }
     }
 
-    private void Consider(Collider a, Collider b)
+    private void Consider(int i, int j)
     {
-        if (b == a || b.body == a.body)
+        if (i == j)
         {
             return;
         }
-        if (b.body != null && b.id < a.id)
+        ref readonly var a = ref boxes[i];
+        ref readonly var b = ref boxes[j];
+        if (b.hasBody && b.id < a.id)
         {
             return; // b's own query finds this pair
         }
@@ -87,9 +118,15 @@ internal sealed class ContactFinder
         {
             return;
         }
-        if (Touch(a, b))
+        var ca = world.colliders[i];
+        var cb = world.colliders[j];
+        if (cb.body == ca.body)
         {
-            found.Found(a, b);
+            return; // colliders of one body never touch
+        }
+        if (Touch(ca, cb))
+        {
+            found.Found(ca, cb);
         }
     }
 

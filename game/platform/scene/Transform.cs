@@ -3,7 +3,11 @@ using System.Collections.Generic;
 using System.Numerics;
 
 // Position, rotation and scale of a scene object, relative to its parent. World values are derived
-// and cached; a change marks the subtree stale.
+// and cached. A change costs one count on the changed transform only, never a walk of its subtree:
+// a transform's world values are made again when they are read after its own local values, its
+// parent, or the world values its parent made them from have changed (each transform counts how
+// often its world values were made, and remembers the count of its parent's that its own were made
+// from). So a moved model of many joints is worked out once, when something reads it.
 // Space: X right, Y up, Z forward. Euler angles are degrees applied Z, then X, then Y.
 public sealed class Transform
 {
@@ -15,7 +19,16 @@ public sealed class Transform
     private Vector3 localScl = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
-    private bool worldStale = true;
+    // counts every change of the local values or of the parent
+    private int localVersion;
+    // the local count and the parent's world count the world values were made from
+    private int madeFromLocal = -1;
+    private int madeFromParent;
+    // counts the times the world values were made
+    private int worldVersion;
+    // the inverse of the world matrix, and the world count it was made for
+    private Matrix4x4 worldInverse;
+    private int inverseVersion = -1;
 
     internal Transform(SceneObject owner)
     {
@@ -74,7 +87,15 @@ public sealed class Transform
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkStale(); }
+        set
+        {
+            if (localScl == value)
+            {
+                return;
+            }
+            localScl = value;
+            MarkStale();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -98,8 +119,7 @@ public sealed class Transform
                 localPosition = value;
                 return;
             }
-            Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            localPosition = Vector3.Transform(value, parentTransform.WorldInverse());
         }
     }
 
@@ -139,11 +159,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldInverse());
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
@@ -275,37 +291,66 @@ public sealed class Transform
         return found?.transform;
     }
 
-    private void MarkStale()
-    {
-        if (worldStale)
-        {
-            // children are already stale whenever this one is
-            return;
-        }
-        worldStale = true;
-        for (int i = 0; i < children.Count; i++)
-        {
-            children[i].MarkStale();
-        }
-    }
+    private void MarkStale() => localVersion++;
 
     private void Refresh()
     {
-        if (!worldStale)
+        var p = parentTransform;
+        if (p == null)
         {
-            return;
+            if (madeFromLocal == localVersion)
+            {
+                return;
+            }
+            madeFromParent = 0;
         }
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-        if (parentTransform == null)
+        else
+        {
+            p.Refresh();
+            if (madeFromLocal == localVersion && madeFromParent == p.worldVersion)
+            {
+                return;
+            }
+            madeFromParent = p.worldVersion;
+        }
+        madeFromLocal = localVersion;
+        worldVersion++;
+        // scale, then rotation, then translation, written out: the same values the three matrices
+        // multiplied give, without two full products
+        var local = Matrix4x4.CreateFromQuaternion(localRot);
+        local.M11 *= localScl.X;
+        local.M12 *= localScl.X;
+        local.M13 *= localScl.X;
+        local.M21 *= localScl.Y;
+        local.M22 *= localScl.Y;
+        local.M23 *= localScl.Y;
+        local.M31 *= localScl.Z;
+        local.M32 *= localScl.Z;
+        local.M33 *= localScl.Z;
+        local.M41 = localPos.X;
+        local.M42 = localPos.Y;
+        local.M43 = localPos.Z;
+        if (p == null)
         {
             worldMatrix = local;
             worldRot = localRot;
         }
         else
         {
-            worldMatrix = local * parentTransform.localToWorldMatrix;
-            worldRot = Quaternion.Normalize(parentTransform.rotation * localRot);
+            worldMatrix = local * p.worldMatrix;
+            worldRot = Quaternion.Normalize(p.worldRot * localRot);
         }
-        worldStale = false;
+    }
+
+    // The world matrix inverted, kept until the world values change.
+    private Matrix4x4 WorldInverse()
+    {
+        Refresh();
+        if (inverseVersion != worldVersion)
+        {
+            Matrix4x4.Invert(worldMatrix, out worldInverse);
+            inverseVersion = worldVersion;
+        }
+        return worldInverse;
     }
 }
