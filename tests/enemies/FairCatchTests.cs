@@ -10,18 +10,21 @@ public class FairCatchTests
     private const float playerRadius = 0.4f;
 
     // the player pressed into the corner of a cell, the monster into the corner of the cell that
-    // touches it only there; the two other cells of the corner are wall
-    private static readonly MapData corner = PlayRig.Map(2f,
+    // touches it only there; the two other cells of the corner are what fills them (walls, or
+    // props: a pillar stands over a chest, a low prop under it)
+    private static MapData Corner(char fill) => PlayRig.Map(2f,
         "######",
         "#..###",
-        "#..###",
-        "###..#",
+        "#.." + fill + "##",
+        "##" + fill + "..#",
         "###.P#",
         "######");
 
     public static TheoryData<string, bool> Walls() => new TheoryData<string, bool>
     {
         { "the corner of two walls", false },
+        { "the corner of two pillars", false },
+        { "the corner of two low props", true },
         { "a thin panel standing on the floor", false },
         { "nothing", true },
     };
@@ -36,8 +39,10 @@ public class FairCatchTests
         switch (between)
         {
             case "the corner of two walls":
+            case "the corner of two pillars":
+            case "the corner of two low props":
                 // the shared corner of cells (2, 2) and (3, 3)
-                map = corner;
+                map = Corner(between.EndsWith("walls") ? '#' : between.EndsWith("pillars") ? 'o' : '=');
                 var point = new Vector3(6f, 0f, 6f);
                 playerAt = point + new Vector3(0.41f, 0f, -0.41f);
                 monsterAt = point + new Vector3(-0.41f, 0f, 0.41f);
