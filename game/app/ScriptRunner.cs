@@ -150,6 +150,7 @@ public sealed class ScriptRunner
                 output.Flush();
                 break;
             case "screenshot":
+                RefuseAMissingFolder(c);
                 if (requestScreenshot == null)
                 {
                     Log.Warning("line " + c.line + ": screenshot needs the window; skipped in a headless run");
@@ -162,6 +163,30 @@ public sealed class ScriptRunner
                     throw new ScriptError(c.line, "the screenshot could not be saved to " + Printable.Of(c.args[0], 400));
                 }
                 break;
+        }
+    }
+
+    // A screenshot goes into a folder that is there: a mistyped folder is reported, not made, as
+    // --audio-out does.
+    private static void RefuseAMissingFolder(ScriptCommand c)
+    {
+        string path = c.args[0];
+        string folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException || e is NotSupportedException || e is PathTooLongException)
+        {
+            throw new ScriptError(c.line, "screenshot " + Printable.Of(path, 400) + ": not a usable path");
+        }
+        if (Directory.Exists(path))
+        {
+            throw new ScriptError(c.line, "screenshot " + Printable.Of(path, 400) + ": it is a folder, not a file");
+        }
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            throw new ScriptError(c.line, "screenshot " + Printable.Of(path, 400) + ": " + PathProblem.Explain(path, new DirectoryNotFoundException(), wantFolder: false));
         }
     }
 

@@ -93,11 +93,21 @@ public static class MenuBuilder
         built.start = Ui.Button(menu.transform, "StartButton", "START", Ui.bottom, new Vector2(0f, 34f), new Vector2(340f, 92f), Ui.blood, 40f);
         built.start.isDefault = true;
 
+        if (Prefs.readOnly)
+        {
+            // a second copy of the game on a data folder in use keeps nothing: said where the player
+            // looks, between the cards and the start button, not only in the log
+            var inUse = Ui.Label(menu.transform, "FolderNotice", folderInUseNotice, 20f, Ui.bottom, new Vector2(0f, 134f), new Vector2(1100f, 20f));
+            inUse.color = new Vector4(1f, 0.72f, 0.45f, 1f);
+        }
+
         var settingsButton = Ui.Button(menu.transform, "SettingsButton", "\u2261", Ui.topRight, new Vector2(-24f, -18f), new Vector2(76f, 76f), null, 44f);
         var settings = SettingsPanel(canvas, links);
         settingsButton.onClick.Bind(settings, nameof(SceneObject.SetActive), true);
         return built;
     }
+
+    public const string folderInUseNotice = "Another copy of the game is using this data folder: nothing you change here is saved.";
 
     // One line for the first refused file (where its first mistake is), and a count of the rest.
     public static string RefusedNotice(IReadOnlyList<MapRefusal> refused)

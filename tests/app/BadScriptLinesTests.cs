@@ -115,6 +115,9 @@ public class BadScriptLinesTests
     [InlineData("tap \"\"", 1, "no object ''")]
     [InlineData("click //Box/", 1, "no object '//Box/'")]
     [InlineData("press Box", 1, "'Box' is not visible")]
+    // a screenshot is refused into a folder that is not there, headless as in the window
+    [InlineData("screenshot /no-such-folder-of-the-game/shot.png", 1, "screenshot /no-such-folder-of-the-game/shot.png: the folder /no-such-folder-of-the-game does not exist")]
+    [InlineData("frames 1\nscreenshot /", 2, "screenshot /: it is a folder, not a file")]
     public void ALineOnlyTheRunningGameCanJudgeStopsTheRunWithItsLine(string script, int line, string says)
     {
         using var game = Stage();

@@ -34,7 +34,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
 
     private string PrefsPath => Path.Combine(dir, DataFolder.prefsFileName);
 
-    private static Process StartGame(params string[] args)
+    internal static Process StartGame(params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Chasefall.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -44,7 +44,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
     }
 
     // A player dragging the look-speed slider: a new value, so a save, every frame.
-    private string SliderScript(string name, int from, int count)
+    internal static string SliderScript(string name, int from, int count)
     {
         var script = new StringBuilder("wait 1\n");
         for (int i = 0; i < count; i++) script.Append("invoke Canvas Sensitivity OnValueChanged ").Append(from + i).Append("\nframes 1\n");
@@ -53,7 +53,7 @@ public class PreferencesAcrossProcessesTests : IDisposable
         return path;
     }
 
-    private static float SensitivityIn(byte[] json)
+    internal static float SensitivityIn(byte[] json)
     {
         using var doc = JsonDocument.Parse(json);
         foreach (var item in doc.RootElement.GetProperty("values").EnumerateArray())

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Text;
 using Xunit;
 
@@ -85,6 +86,18 @@ public class PreferencesStoreTests : IDisposable
         { "valid but over the size limit", Padded("{\"version\":1,\"values\":[{\"key\":\"Coin\",\"int\":12}]}", PreferencesStore.maxFileBytes + 1) },
         { "key over the length limit", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[{\"key\":\"" + new string('k', PreferencesStore.maxKeyLength + 1) + "\",\"int\":1}]}") },
         { "more keys than the limit", ManyKeys(PreferencesStore.maxKeys + 1) },
+        // what a crash, an editor or another program leaves behind
+        { "all zeros", new byte[4096] },
+        { "top level is a list", Encoding.UTF8.GetBytes("[{\"key\":\"Coin\",\"int\":12}]") },
+        { "no version", Encoding.UTF8.GetBytes("{\"values\":[{\"key\":\"Coin\",\"int\":12}]}") },
+        { "values not a list", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"Coin\":12}}") },
+        { "entry not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[12]}") },
+        { "entry without a key", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[{\"int\":12}]}") },
+        { "duplicate key", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[{\"key\":\"Coin\",\"int\":12},{\"key\":\"Coin\",\"int\":13}]}") },
+        { "int as text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[{\"key\":\"Coin\",\"int\":\"12\"}]}") },
+        { "saved again as UTF-16", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("{\"version\":1,\"values\":[]}")).ToArray() },
+        { "trailing text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[]}\n{\"version\":1,\"values\":[]}") },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[" + new string('[', 5000) + new string(']', 5000) + "]}") },
     };
 
     private static byte[] ManyKeys(int count)
@@ -125,6 +138,59 @@ public class PreferencesStoreTests : IDisposable
         store.SetInt("Coin", 3);
         store.Save();
         Assert.Equal(3, new PreferencesStore(path).GetInt("Coin"));
+    }
+
+    // The same files under the real game: it starts as on a first launch, shows the defaults, and
+    // keeps the damaged file aside untouched.
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void TheGameStartsOnDefaultsBesideADamagedFile(string name, byte[] bytes)
+    {
+        string folder = Path.GetDirectoryName(path);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(path, bytes);
+        using (var game = new TestGame(dataDir: folder))
+        {
+            game.StartAtFirstMap();
+            Assert.Equal("0", game.Text("TotalCoinText"));
+            Assert.Equal(2, Prefs.GetInt(DataKeys.bombReward));
+            Assert.Equal(150f, Prefs.GetFloat(DataKeys.sensitivity));
+            Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning] Preferences file " + path + " ", StringComparison.Ordinal) && l.Contains(path + ".corrupt-1"));
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
+        Assert.Equal(2, new PreferencesStore(path, readOnly: true).GetInt(DataKeys.bombReward));
+        Assert.False(File.Exists(path + ".corrupt-2"), name);
+    }
+
+    // Paths and system messages are quoted escaped: a folder named to start a line of its own
+    // cannot forge one in the log.
+    [Fact]
+    public void ALogLineQuotesTheFolderEscaped()
+    {
+        string odd = Path.Combine(dir, "x\n[error] forged");
+        Directory.CreateDirectory(odd);
+        string file = Path.Combine(odd, DataFolder.prefsFileName);
+        File.WriteAllBytes(file, new byte[] { 0x7B });
+        Log.TakeRecent();
+        var store = new PreferencesStore(file);
+        Directory.CreateDirectory(file); // a folder squats where the next save renames to
+        store.SetInt("Coin", 1);
+        store.Save();
+        var lines = Log.TakeRecent();
+        Assert.Contains(lines, l => l.StartsWith("[warning]") && l.Contains("x\\n[error] forged"));
+        Assert.Contains(lines, l => l.StartsWith("[error] Preferences could not be saved to ") && l.Contains("x\\n[error] forged"));
+        Assert.All(lines, l => Assert.DoesNotContain('\n', l));
+    }
+
+    [Fact]
+    public void AFileTooLargeIsSaidToBeTooLargeAndKeptAside()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path));
+        File.WriteAllBytes(path, Padded("{\"version\":1,\"values\":[]}", PreferencesStore.maxFileBytes + 10));
+        Log.TakeRecent();
+        _ = new PreferencesStore(path);
+        Assert.Contains(Log.TakeRecent(), l => l == "[warning] Preferences file " + path + " is too large (" + (PreferencesStore.maxFileBytes + 10)
+            + " bytes, more than the " + PreferencesStore.maxFileBytes + " the game reads); it was kept aside as " + path + ".corrupt-1 and the game starts with defaults.");
     }
 
     [Fact]

@@ -59,6 +59,13 @@ public class PreferencesStore
     // Seconds that pace the retries of a failing save; a game loop sets its own unscaled time.
     public Func<double> clock = StopwatchSeconds;
 
+    // What a save's bytes pass through on their way into its temporary file; null writes them
+    // straight to the file. A test puts a disk that fills up here.
+    public Func<Stream, Stream> saveStream;
+
+    // Paths and messages from the system are quoted in log lines at most this long.
+    private const int quotedLength = 400;
+
     // A null path keeps everything in memory.
     public PreferencesStore(string filePath, bool readOnly = false)
     {
@@ -109,18 +116,20 @@ public class PreferencesStore
             byte[] bytes = Serialize();
             string dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            tmp = CreateTemporary(out FileStream stream);
-            using (stream)
+            tmp = CreateTemporary(out FileStream file);
+            using (file)
             {
+                Stream stream = saveStream?.Invoke(file) ?? file;
                 stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
             }
             File.Move(tmp, filePath, overwrite: true);
             tmp = null;
             SyncFolder(dir);
             dirty = false;
             if (failedSaves > 0)
-                Log.Info("Preferences saved to " + filePath + " after " + failedSaves + (failedSaves == 1 ? " failed attempt." : " failed attempts."));
+                Log.Info("Preferences saved to " + Printable.Of(filePath, quotedLength) + " after " + failedSaves + (failedSaves == 1 ? " failed attempt." : " failed attempts."));
             failedSaves = 0;
         }
         catch (Exception e)
@@ -131,7 +140,8 @@ public class PreferencesStore
             failedSaves++;
             double delay = Math.Min(firstRetryDelay * Math.Pow(2, Math.Min(failedSaves - 1, 30)), longestRetryDelay);
             retryAt = clock() + delay;
-            Log.Error("Preferences could not be saved to " + filePath + ": " + e.Message + " The values are kept and saving is retried.",
+            Log.Error("Preferences could not be saved to " + Printable.Of(filePath, quotedLength) + ": " + Printable.Of(e.Message, quotedLength)
+                + " The values are kept and saving is retried.",
                 "preferences save " + filePath);
         }
     }
@@ -211,7 +221,7 @@ public class PreferencesStore
                 {
                     if (File.GetLastWriteTimeUtc(path) >= before && WriterMayBeRunning(Path.GetFileName(path), name)) continue;
                     File.Delete(path);
-                    Log.Info("Removed " + path + ", left by a save that never finished.");
+                    Log.Info("Removed " + Printable.Of(path, quotedLength) + ", left by a save that never finished.");
                 }
                 catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
                 {
@@ -252,9 +262,10 @@ public class PreferencesStore
     {
         if (!File.Exists(filePath)) return;
         string problem;
+        long tooLarge = 0;
         try
         {
-            byte[] bytes = ReadBounded(out problem);
+            byte[] bytes = ReadBounded(out problem, out tooLarge);
             if (problem == null) problem = Parse(bytes);
         }
         catch (Exception e)
@@ -265,26 +276,33 @@ public class PreferencesStore
 
         entries.Clear();
         order.Clear();
+        string file = "Preferences file " + Printable.Of(filePath, quotedLength);
+        string what = tooLarge > 0
+            ? " is too large (" + tooLarge.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
+                + maxFileBytes.ToString(CultureInfo.InvariantCulture) + " the game reads)"
+            : " is unreadable (" + Printable.Of(problem, quotedLength) + ")";
         if (readOnly)
         {
-            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + "); starting with defaults and leaving it to the copy that owns it.");
+            Log.Warning(file + what + "; starting with defaults and leaving it to the copy that owns it.");
             return;
         }
         string keptAs = MoveAside();
         if (keptAs != null)
-            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + "); kept as " + keptAs + ", starting with defaults.");
+            Log.Warning(file + what + "; it was kept aside as " + Printable.Of(keptAs, quotedLength) + " and the game starts with defaults.");
         else
-            Log.Warning("Preferences file " + filePath + " is unreadable (" + problem + ") and could not be moved aside; starting with defaults.");
+            Log.Warning(file + what + " and could not be moved aside; the game starts with defaults.");
     }
 
-    // Reads at most maxFileBytes; a bigger file is not read at all.
-    private byte[] ReadBounded(out string problem)
+    // Reads at most maxFileBytes; a bigger file is not read at all, and tooLarge says its length.
+    private byte[] ReadBounded(out string problem, out long tooLarge)
     {
+        tooLarge = 0;
         using var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         long length = stream.Length;
         if (length > maxFileBytes)
         {
             problem = "larger than " + maxFileBytes + " bytes";
+            tooLarge = length;
             return null;
         }
         var buffer = new byte[length];

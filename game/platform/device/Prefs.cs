@@ -8,6 +8,9 @@ public static class Prefs
 
     private static PreferencesStore store => current ??= new PreferencesStore(null);
 
+    // True when another copy of the game owns the data folder: what is changed here is not kept.
+    public static bool readOnly => store.readOnly;
+
     public static bool HasKey(string key) => store.HasKey(key);
     public static int GetInt(string key) => store.GetInt(key);
     public static void SetInt(string key, int value) => store.SetInt(key, value);

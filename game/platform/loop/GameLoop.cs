@@ -35,7 +35,7 @@ public sealed class GameLoop : IDisposable
             if (dataFolderInUse)
             {
                 // the log file is the owner's too: two writers would write over each other's lines
-                Log.Warning("Another copy of the game is using the data folder " + this.settings.dataDir
+                Log.Warning("Another copy of the game is using the data folder " + Printable.Of(this.settings.dataDir, 400)
                     + "; this one starts from what is saved there, saves nothing and keeps no log file.");
             }
             else

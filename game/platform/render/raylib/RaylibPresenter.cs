@@ -11,6 +11,8 @@ public sealed class RaylibPresenter : EngineSystem
     public string screenshotFolder;
     public bool screenshotKey = true;
     private string pendingPath;
+    // F12 saves into the game's own folder, made if missing; a requested path's folder must exist.
+    private bool pendingMakesFolder;
 
     public RaylibPresenter() : this(null)
     {
@@ -31,6 +33,7 @@ public sealed class RaylibPresenter : EngineSystem
     {
         if (string.IsNullOrEmpty(path)) throw new ArgumentException("A screenshot needs a file path.", nameof(path));
         pendingPath = path;
+        pendingMakesFolder = false;
         screenshotCompleted = false;
     }
 
@@ -41,24 +44,29 @@ public sealed class RaylibPresenter : EngineSystem
         if (screenshotKey && pendingPath == null && Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             pendingPath = NextKeyPath();
+            pendingMakesFolder = true;
         }
         if (pendingPath != null)
         {
             string path = pendingPath;
             pendingPath = null;
-            Save(path);
+            Save(path, pendingMakesFolder);
         }
         RaylibFrame.End();
     }
 
-    private void Save(string path)
+    private void Save(string path, bool makeFolder)
     {
         bool ok = false;
         try
         {
             string full = Path.GetFullPath(path);
             string dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+            {
+                if (!makeFolder) throw new DirectoryNotFoundException("the folder " + dir + " does not exist");
+                Directory.CreateDirectory(dir);
+            }
             // what the systems before this one drew is still in raylib's batch
             Rlgl.DrawRenderBatchActive();
             Raylib_cs.Image image = Raylib.LoadImageFromScreen();
