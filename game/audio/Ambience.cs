@@ -13,8 +13,8 @@ public sealed class Ambience
     public Func<SynthRandom, float[]> spot;
     public Func<SynthRandom, float[]> call;
     // the room tone's loudness, 0..1: the clips are made at one level and each place sets its own
-    public float bedVolume = 0.5f;
-    public float nightVolume = 0.4f;
+    public float bedVolume = 0.1f;
+    public float nightVolume = 0.08f;
     public float spotVolume = 0.5f;
     // how high the spot's sound hangs, how far apart two spots stand, and how far one carries
     public float spotHeight = 0.3f;
@@ -36,6 +36,7 @@ public sealed class Ambience
         ["ward"] = new Ambience
         {
             name = "ward",
+            bedVolume = 0.09f,
             bed = AmbienceSound.WardBed,
             spot = AmbienceSound.Drip,
             spotVolume = 0.45f,
@@ -46,7 +47,7 @@ public sealed class Ambience
         {
             name = "forest",
             bed = AmbienceSound.ForestBed,
-            bedVolume = 0.55f,
+            bedVolume = 0.16f,
             call = AmbienceSound.Owl,
             callByNightOnly = true,
             callEveryMin = 20f,
@@ -56,13 +57,13 @@ public sealed class Ambience
         {
             name = "office",
             bed = AmbienceSound.OfficeBed,
-            bedVolume = 0.45f,
+            bedVolume = 0.06f,
         },
         ["garage"] = new Ambience
         {
             name = "garage",
             bed = AmbienceSound.GarageBed,
-            bedVolume = 0.6f,
+            bedVolume = 0.1f,
             spot = AmbienceSound.Drip,
             spotVolume = 0.5f,
             spotSpacing = 20f,
@@ -75,6 +76,7 @@ public sealed class Ambience
         ["park"] = new Ambience
         {
             name = "park",
+            bedVolume = 0.15f,
             bed = AmbienceSound.ParkBed,
             night = AmbienceSound.Crickets,
         },
@@ -82,7 +84,7 @@ public sealed class Ambience
         {
             name = "school",
             bed = AmbienceSound.SchoolBed,
-            bedVolume = 0.4f,
+            bedVolume = 0.08f,
             spot = AmbienceSound.ClockTick,
             spotVolume = 0.4f,
             spotHeight = 2.3f,

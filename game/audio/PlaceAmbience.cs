@@ -38,6 +38,7 @@ public class PlaceAmbience : Behaviour
     [NonSerialized] private float untilCall;
     [NonSerialized] private XorShift32 rng;
     [NonSerialized] private readonly List<int> spotOf = new List<int>();
+    [NonSerialized] private readonly List<int> nearest = new List<int>();
 
     // whether its sources sound now
     public bool sounding => playing;
@@ -154,7 +155,7 @@ public class PlaceAmbience : Behaviour
             return;
         }
         var ear = listener.position;
-        var nearest = new List<int>(spotSources.Count);
+        nearest.Clear();
         for (int k = 0; k < spots.Count; k++)
         {
             float d = Vector3.DistanceSquared(spots[k], ear);

@@ -13,8 +13,8 @@ public sealed class SoundBank
     public const float loudestDb = -1f;
     // how many takes of each swing there are, played in turn so a flurry does not repeat itself
     public const int swingTakes = 3;
-    // the peak of a place's room tone
-    public const float bedDb = -20f;
+    // the peak of a place's room tone (its source's volume sets how far under everything it sits)
+    public const float bedDb = -6f;
 
     public readonly int seed;
     public readonly List<AudioClip> musicTracks = new List<AudioClip>();
