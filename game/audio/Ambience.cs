@@ -15,7 +15,7 @@ public sealed class Ambience
     // the room tone's loudness, 0..1: the clips are made at one level and each place sets its own
     public float bedVolume = 0.1f;
     public float nightVolume = 0.08f;
-    public float spotVolume = 0.5f;
+    public float spotVolume = 0.25f;
     // how high the spot's sound hangs, how far apart two spots stand, and how far one carries
     public float spotHeight = 0.3f;
     public float spotSpacing = 16f;
@@ -39,7 +39,7 @@ public sealed class Ambience
             bedVolume = 0.09f,
             bed = AmbienceSound.WardBed,
             spot = AmbienceSound.Drip,
-            spotVolume = 0.45f,
+            spotVolume = 0.25f,
             spotSpacing = 18f,
             spotReach = 16f,
         },
@@ -65,7 +65,7 @@ public sealed class Ambience
             bed = AmbienceSound.GarageBed,
             bedVolume = 0.1f,
             spot = AmbienceSound.Drip,
-            spotVolume = 0.5f,
+            spotVolume = 0.28f,
             spotSpacing = 20f,
             spotReach = 22f,
             call = AmbienceSound.CarChirp,
@@ -86,7 +86,7 @@ public sealed class Ambience
             bed = AmbienceSound.SchoolBed,
             bedVolume = 0.08f,
             spot = AmbienceSound.ClockTick,
-            spotVolume = 0.4f,
+            spotVolume = 0.22f,
             spotHeight = 2.3f,
             spotSpacing = 12f,
             spotReach = 11f,

@@ -88,7 +88,7 @@ public sealed class SoundBank
             }
             if (place.spot != null)
             {
-                jobs.Add((place.spotClip, 1, -8f, place.spot));
+                jobs.Add((place.spotClip, 1, -3f, place.spot));
             }
             if (place.call != null)
             {

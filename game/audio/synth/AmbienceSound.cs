@@ -149,17 +149,17 @@ public static class AmbienceSound
         foreach (float when in at)
         {
             float pitch = rng.Range(900f, 1400f);
-            var drop = new float[Dsp.Frames(0.08f)];
+            var drop = new float[Dsp.Frames(0.15f)];
             float phase = 0f;
             for (int i = 0; i < drop.Length; i++)
             {
                 float t = i / Wave.sampleRate;
                 phase = Wave.Step(phase, pitch * (1f + 0.8f * MathF.Exp(-t / 0.006f)));
-                drop[i] = Wave.Sin(phase) * Dsp.AttackDecay(t, 0.0005f, 0.012f);
+                drop[i] = Wave.Sin(phase) * Dsp.AttackDecay(t, 0.0005f, 0.022f);
             }
             Put(output, Dsp.Frames(when), drop, rng.Range(0.7f, 1f));
         }
-        return RoundEcho(output, 0.35f, 0.11f);
+        return RoundEcho(output, 0.5f, 0.09f);
     }
 
     // A wall clock in a classroom: tick and tock a second apart, a hard click and the case's ring.
@@ -172,11 +172,12 @@ public static class AmbienceSound
             var click = new float[Dsp.Frames(0.05f)];
             var ring = Biquad.Bandpass(k % 2 == 0 ? 3100f : 2600f, 6f);
             var body = Biquad.Bandpass(900f, 2f);
+            float tone = k % 2 == 0 ? 1850f : 1620f;
             for (int i = 0; i < click.Length; i++)
             {
                 float t = i / Wave.sampleRate;
                 float hit = rng.Noise() * Dsp.AttackDecay(t, 0.0002f, 0.0015f);
-                click[i] = ring.Process(hit) * 3f + body.Process(hit) * 1.2f;
+                click[i] = ring.Process(hit) * 3f + body.Process(hit) * 1.2f + Wave.Sin(tone * t) * Dsp.AttackDecay(t, 0.0003f, 0.02f) * 0.5f;
             }
             Put(output, Dsp.Frames(k * 1f + 0.1f), click, k % 2 == 0 ? 1f : 0.8f);
         }
