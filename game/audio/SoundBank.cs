@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 
-// Every sound and track of the game, synthesized at start-up. Each clip draws its noise from its
-// own stream seeded by the bank's seed and the clip's name, so the clips can be made in parallel
-// and the same seed always gives the same samples. Every clip is scaled to a set peak: the big
+// Every sound and track of the game, and every place's ambience, synthesized at start-up. Each
+// clip draws its noise from its own stream seeded by the bank's seed and the clip's name, so the
+// clips can be made in parallel and the same seed always gives the same samples. Every clip is scaled to a set peak: the big
 // moments (screams, the explosion, the tracks) at -1 dBFS, and the sounds that play all the time
 // or often (steps, breath, swings, clicks) well below, so a busy moment still leaves headroom.
 public sealed class SoundBank
@@ -13,6 +13,8 @@ public sealed class SoundBank
     public const float loudestDb = -1f;
     // how many takes of each swing there are, played in turn so a flurry does not repeat itself
     public const int swingTakes = 3;
+    // the peak of a place's room tone (its source's volume sets how far under everything it sits)
+    public const float bedDb = -6f;
 
     public readonly int seed;
     public readonly List<AudioClip> musicTracks = new List<AudioClip>();
@@ -74,6 +76,24 @@ public sealed class SoundBank
             jobs.Add((kind + "-attack", 1, loudestDb, r => MonsterVoices.Attack(kind, r)));
             // heard all through a chase, several at once: kept under the screams
             jobs.Add((kind + "-chase", 1, -2f, r => ChaseLoopSound.Render(monster, r)));
+        }
+        // the places' room tones sit far under everything; their spots and calls are placed and
+        // turned down by distance and their sources' volumes
+        foreach (var place in Ambience.all.Values)
+        {
+            jobs.Add((place.bedClip, 2, bedDb, place.bed));
+            if (place.night != null)
+            {
+                jobs.Add((place.nightClip, 2, bedDb, place.night));
+            }
+            if (place.spot != null)
+            {
+                jobs.Add((place.spotClip, 1, -3f, place.spot));
+            }
+            if (place.call != null)
+            {
+                jobs.Add((place.callClip, 1, -6f, place.call));
+            }
         }
         for (int v = 0; v < swingTakes; v++)
         {

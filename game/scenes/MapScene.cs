@@ -102,6 +102,8 @@ public sealed class MapScene : SceneBuilder
         day.nightTime = theme.night;
         day.dayTimeHandler.Bind(look, nameof(WorldLook.Day));
         day.nightTimeTimeHandler.Bind(look, nameof(WorldLook.Night));
+        // what the place sounds like, heard from where the player hears
+        AmbienceBuilder.Build(map, theme, sounds, mainCamera.transform, day);
         var render = dayNight.AddComponent<MyRender>();
         render.day = day;
         render.cameraDriver = driver;

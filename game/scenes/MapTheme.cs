@@ -4,7 +4,7 @@ using System.Numerics;
 
 // The look of a kind of place: which pictures and colours its floor, walls and lamps use, its day
 // and night, its fog, and what gives it its mood (lamp fixtures and the share of them that flicker,
-// a wood that goes on past the map).
+// a wood that goes on past the map), and its sound.
 public sealed class MapTheme
 {
     public string name;
@@ -45,12 +45,15 @@ public sealed class MapTheme
     // a ring of trees standing in the fog beyond the map, and ground under them, so the edge of the
     // wood is never an edge of the world
     public bool distantWood;
+    // what the place sounds like under the run: a name in Ambience.all
+    public string ambience;
 
     public static readonly Dictionary<string, MapTheme> all = new Dictionary<string, MapTheme>(StringComparer.Ordinal)
     {
         ["ward"] = new MapTheme
         {
             name = "ward",
+            ambience = "ward",
             floorTexture = "ward-floor",
             floorTileMetres = 6f,
             wallTexture = "ward-wall",
@@ -76,6 +79,7 @@ public sealed class MapTheme
         ["forest"] = new MapTheme
         {
             name = "forest",
+            ambience = "forest",
             floorTexture = "forest-floor",
             // the grass of a wet, grey autumn rather than a lawn
             floorTint = new Vector4(0.86f, 0.84f, 0.74f, 1f),
@@ -102,6 +106,7 @@ public sealed class MapTheme
         ["office"] = new MapTheme
         {
             name = "office",
+            ambience = "office",
             floorTexture = "office-floor",
             floorTileMetres = 4f,
             wallTexture = "office-wall",
@@ -128,6 +133,7 @@ public sealed class MapTheme
         ["garage"] = new MapTheme
         {
             name = "garage",
+            ambience = "garage",
             floorTexture = "garage-floor",
             floorTileMetres = 9f,
             wallTexture = "garage-wall",
@@ -153,6 +159,7 @@ public sealed class MapTheme
         ["park"] = new MapTheme
         {
             name = "park",
+            ambience = "park",
             floorTexture = "park-floor",
             floorTileMetres = 3f,
             wallTexture = "park-wall",
@@ -180,6 +187,7 @@ public sealed class MapTheme
         ["school"] = new MapTheme
         {
             name = "school",
+            ambience = "school",
             floorTexture = "school-floor",
             floorTileMetres = 4f,
             wallTexture = "school-wall",

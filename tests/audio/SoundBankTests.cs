@@ -10,7 +10,8 @@ public class SoundBankTests
     [Fact]
     public void EveryClipPeaksBelowFullScaleAndIsHeard()
     {
-        Assert.Equal(41, bank.clips.Count);
+        // the game's 41, and the places' ambiences: six room tones, a night, three spots, three calls
+        Assert.Equal(54, bank.clips.Count);
         foreach (var clip in bank.clips)
         {
             Assert.All(clip.samples, s => Assert.True(float.IsFinite(s), clip.name));
