@@ -13,6 +13,8 @@ public class AdOverlayWindowTests
         Assert.True(WindowSession.Open(),
             "this test needs a display (run it under xvfb-run)");
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "ad-overlay-mid-countdown.png");
+        // a requested screenshot goes only into a folder that is there
+        Directory.CreateDirectory(Path.GetDirectoryName(path));
         try
         {
             using var rig = new AdsRig(sceneExtras: () =>
