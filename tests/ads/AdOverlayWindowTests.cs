@@ -54,8 +54,10 @@ public class AdOverlayWindowTests
                 }
             }
             // the test badge in the top-left corner, beside its label
-            var badge = png.At(27 * Screen.height / 720, 40 * Screen.height / 720);
-            Assert.True(badge.r > 200 && badge.g > 160 && badge.b < 120, "no test badge: " + badge);
+            // sampled at the left of the badge, where it is laid out whatever the scale of the screen
+            var badgeRect = UiLayout.GetScreenRect(Objects.Find("AdTestBadge", true));
+            var badge = png.At((int)(badgeRect.x + badgeRect.width * 0.06f), png.height - 1 - (int)(badgeRect.y + badgeRect.height * 0.5f));
+            Assert.True(badge.r > 200 && badge.g > 160 && badge.b < 120, "no test badge at " + badgeRect + ": " + badge);
         }
         finally
         {
