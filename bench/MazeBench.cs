@@ -1,7 +1,9 @@
 using System;
 using System.Diagnostics;
 
-// Renders the maze batched (merged and instanced), merged only, and naive (one cube at a time), `frames` measured frames each, in turn `repeat` times in
+// Renders the maze batched (walls and fittings merged by region, copies instanced), merged only,
+// instanced (a renderer per block and fitting, the copies instanced: the walls in one call, each
+// block culled on its own) and naive (one cube at a time), `frames` measured frames each, in turn `repeat` times in
 // one window, and prints what each cost: draw calls, triangles, the frame's median, p95 and p99.
 internal static class MazeBench
 {
@@ -20,16 +22,18 @@ internal static class MazeBench
             var batched = Measure(true, true, frames, round == 0 ? screenshotPrefix : null, kind, out bool instanced);
             var merged = Measure(true, false, frames, round == 0 ? screenshotPrefix : null, kind, out _);
 
+            var blocks = Measure(false, true, frames, round == 0 ? screenshotPrefix : null, kind, out _);
             var naive = Measure(false, false, frames, round == 0 ? screenshotPrefix : null, kind, out _);
             rows.Add(batched.Row(instanced ? "batched" : "batched, no instancing on this driver"));
             rows.Add(merged.Row("merged"));
+            rows.Add(blocks.Row("instanced"));
             rows.Add(naive.Row("naive"));
             rows.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "batched frame / naive frame (medians): {0:0.00}",
                 FrameTimes.Percentile(batched.frameMs, 50) / FrameTimes.Percentile(naive.frameMs, 50)));
         }
         if (screenshotPrefix != null)
         {
-            foreach (var variant in new[] { "-batched.png", "-merged.png" })
+            foreach (var variant in new[] { "-batched.png", "-merged.png", "-instanced.png" })
             {
                 Console.WriteLine(Compare(screenshotPrefix + variant, screenshotPrefix + "-naive.png"));
             }
@@ -105,7 +109,7 @@ internal static class MazeBench
             }
             if (screenshotPrefix != null && frame == warmUp + 1)
             {
-                presenter.RequestScreenshot(screenshotPrefix + (instanced ? "-batched.png" : merged ? "-merged.png" : "-naive.png"));
+                presenter.RequestScreenshot(screenshotPrefix + (instanced ? (merged ? "-batched.png" : "-instanced.png") : merged ? "-merged.png" : "-naive.png"));
             }
             frame++;
             last = Stopwatch.GetTimestamp();

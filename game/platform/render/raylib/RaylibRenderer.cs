@@ -203,7 +203,11 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             }
             opaque[opaqueCount] = new OpaqueDraw { renderer = r, gpu = gpu, part = p };
             // distance to the box, not its centre: a floor under the camera counts as near
-            opaqueKeys[opaqueCount] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            float key = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            // a level surface (a floor, a ceiling) hides nothing on the eye's side of it, where the
+            // walls and figures stand: drawn after them, its pixels behind them are never shaded
+            if (IsLevelSheet(b) && (eye.Y > b.max.Y || eye.Y < b.min.Y)) key += levelSheetsAfter;
+            opaqueKeys[opaqueCount] = key;
             opaqueCount++;
         }
     }
@@ -240,6 +244,17 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         }
         batches.End();
         for (int i = 0; i < opaqueCount; i++) opaque[i] = default;
+    }
+
+    // past the squared distance of anything within 3 km, and small enough that the sheets keep
+    // their own order to a metre squared
+    private const float levelSheetsAfter = 1e7f;
+
+    // Flat and level: at most a hundredth as tall as it is wide both ways.
+    private static bool IsLevelSheet(in Bounds b)
+    {
+        Vector3 size = b.max - b.min;
+        return size.Y <= 0.01f * MathF.Min(size.X, size.Z);
     }
 
     private void DrawPart(MeshRenderer r, GpuMesh gpu, int part)
