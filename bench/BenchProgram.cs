@@ -1,12 +1,12 @@
 using System;
 using System.Globalization;
 
-// bench maze [--frames N] [--width W] [--height H] [--no-msaa] [--screenshot PREFIX]
+// bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--screenshot PREFIX]
 // bench demo [--night] [--yaw DEGREES] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE.png]
 // bench textures [--size N] [--out DIR]
 internal static class BenchProgram
 {
-    private const string usage = "usage: bench maze [--frames N] [--width W] [--height H] [--no-msaa] [--screenshot PREFIX] | demo [--night] [--yaw DEG] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE] | textures [--size N] [--out DIR]";
+    private const string usage = "usage: bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--screenshot PREFIX] | demo [--night] [--yaw DEG] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE] | textures [--size N] [--out DIR]";
 
     public static int Main(string[] args)
     {
@@ -16,7 +16,9 @@ internal static class BenchProgram
             return 2;
         }
         string screenshot = null, outDir = null;
-        int frames = -1, size = 256, width = 1280, height = 720;
+        int frames = -1, size = 256, width = 1280, height = 720, repeat = 1;
+        // one kind keeps the crowd's parts to a dozen meshes; mixed makes five dozen
+        EnemyName? kind = EnemyName.scp;
         bool night = false, msaa = true, fullscreen = false, reload = false;
         float yaw = 0f;
         for (int i = 1; i < args.Length; i++)
@@ -34,6 +36,17 @@ internal static class BenchProgram
                 case "--screenshot" when hasValue: screenshot = args[++i]; break;
                 case "--out" when hasValue: outDir = args[++i]; break;
                 case "--frames" when hasValue: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--repeat" when hasValue: repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--kind" when hasValue:
+                    string k = args[++i];
+                    if (k == "mixed") kind = null;
+                    else if (Enum.TryParse(k, out EnemyName named)) kind = named;
+                    else
+                    {
+                        Console.Error.WriteLine("unknown kind " + k);
+                        return 2;
+                    }
+                    break;
                 case "--size" when hasValue: size = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--yaw" when hasValue: yaw = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
@@ -44,7 +57,7 @@ internal static class BenchProgram
         }
         switch (args[0])
         {
-            case "maze": return MazeBench.Run(frames > 0 ? frames : 300, screenshot, width, height, msaa);
+            case "maze": return MazeBench.Run(frames > 0 ? frames : 300, repeat, screenshot, width, height, msaa, kind);
             case "demo": return DemoRun.Run(night, screenshot, frames > 0 ? frames : 40, yaw, msaa, fullscreen, reload);
             case "textures": return TextureBench.Run(outDir, size);
             default:

@@ -6,20 +6,24 @@ internal sealed class FrameTimes
 {
     public readonly List<double> frameMs;
     public readonly List<double> drawMs;
+    public readonly List<double> drawCalls;
     public long drawCallSum, triangleSum;
     public int drawCallMin = int.MaxValue, drawCallMax, triangleMin = int.MaxValue, triangleMax;
     public long allocatedBytes;
+    public double cpuMs; // the process's processor time a frame, all threads (the software renderer's too)
 
     public FrameTimes(int capacity)
     {
         frameMs = new List<double>(capacity);
         drawMs = new List<double>(capacity);
+        drawCalls = new List<double>(capacity);
     }
 
     public void Add(double frame, float draw, int drawCalls, int triangles)
     {
         frameMs.Add(frame);
         drawMs.Add(draw);
+        this.drawCalls.Add(drawCalls);
         drawCallSum += drawCalls;
         triangleSum += triangles;
         drawCallMin = Math.Min(drawCallMin, drawCalls);
@@ -43,6 +47,19 @@ internal sealed class FrameTimes
         int i = (int)Math.Ceiling(p / 100.0 * sorted.Count) - 1;
         return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
     }
+
+    // One row of a table: draw calls (median, max), triangles (mean), the frame's median, 95th and
+    // 99th percentile, the 3D pass as the CPU issues it (median), and the processor time a frame.
+    public string Row(string label)
+    {
+        int n = frameMs.Count;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0,-8} {1,6} {2,9:0} {3,9} {4,10:0} {5,9:0.00} {6,7:0.00} {7,7:0.00} {8,11:0.00} {9,10:0.00}",
+            label, n, Percentile(drawCalls, 50), drawCallMax, (double)triangleSum / Math.Max(n, 1),
+            Percentile(frameMs, 50), Percentile(frameMs, 95), Percentile(frameMs, 99), Percentile(drawMs, 50), cpuMs);
+    }
+
+    public const string rowHeader = "variant  frames calls med calls max  triangles frame med  p95 ms  p99 ms 3D-pass med  CPU ms/fr";
 
     public string Summary(string label)
     {

@@ -2,9 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-// A 64×64 maze of 2×3×2 wall blocks (about 40% of the cells) on a floor under a night sky, a few
-// lamps, and a camera with a flashlight in a corridor near the middle. Merged: the walls of each
-// 16×16 region baked into one mesh; naive: one renderer per block.
+// A 64×64 maze of 2×3×2 wall blocks (about 40% of the cells) on a floor under a night sky, lamps
+// on posts through it (a light, a glow, a post and a lit box each, as the maps' lamps are), 50 of
+// the game's own monsters (half standing in their two standing poses, half running from cell to
+// open cell through the maze), and a camera with a flashlight turning in a corridor near the
+// middle. Batched: the walls and the lamp fittings of each 16×16 region baked into one mesh a
+// material, as the maps bake theirs, and copies drawn instanced; naive: one renderer per block and
+// per fitting, every copy drawn on its own.
 internal static class MazeScene
 {
     public const int cells = 64;
@@ -24,7 +28,9 @@ internal static class MazeScene
 
     public static int wallCount;
 
-    public static void Build(bool merged)
+    public static int lampCount;
+
+    public static void Build(bool merged, EnemyName? kind)
     {
         RenderSettings.Reset();
         RenderSettings.sky = SkyMaterial.Night();
@@ -83,38 +89,67 @@ internal static class MazeScene
             }
         }
 
+        // the maps' lamp posts: a lit box on a wooden post, with its light and glow at the box
         var glow = ProceduralTextures.RadialGlow(64);
-        var post = MeshBuilder.Cylinder(0.08f, 2.6f, 10);
-        var bulb = MeshBuilder.Sphere(0.15f, 8, 12);
-        var postMaterial = new Material("LampPost") { color = new Vector4(0.2f, 0.2f, 0.22f, 1f) };
-        var bulbMaterial = new Material("Bulb") { lit = false, color = new Vector4(1f, 0.85f, 0.55f, 1f) };
-        int[,] lampCells = { { 30, 30 }, { 33, 34 }, { 30, 38 }, { 33, 27 }, { 31, 40 }, { 32, 26 } };
-        for (int i = 0; i < lampCells.GetLength(0); i++)
+        var post = MeshBuilder.Cylinder(0.05f, 2.4f, 6);
+        var bulb = MeshBuilder.Box(new Vector3(0.22f, 0.3f, 0.22f));
+        var postMaterial = new Material("LampPost") { color = new Vector4(0.12f, 0.1f, 0.08f, 1f) };
+        var bulbMaterial = new Material("Bulb") { lit = false, color = new Vector4(1f, 0.85f, 0.55f, 1f) * 1.2f, emission = Vector3.One };
+        const float lampHeight = 2.4f;
+        var lampCells = LampCells();
+        lampCount = lampCells.Count;
+        var fittings = new Dictionary<(int, Material), List<(Mesh, Matrix4x4)>>();
+        var lamps = new SceneObject("Lamps");
+        for (int i = 0; i < lampCells.Count; i++)
         {
-            Vector3 at = CellCenter(lampCells[i, 0], lampCells[i, 1]);
-            var lamp = new SceneObject("Lamp-" + i);
-            lamp.transform.position = at;
-            var pole = new SceneObject("Post", lamp.transform);
-            pole.transform.localPosition = new Vector3(0f, 1.3f, 0f);
-            var pr = pole.AddComponent<MeshRenderer>();
-            pr.mesh = post;
-            pr.material = postMaterial;
-            var head = new SceneObject("Bulb", lamp.transform);
-            head.transform.localPosition = new Vector3(0f, 2.7f, 0f);
-            var hr = head.AddComponent<MeshRenderer>();
-            hr.mesh = bulb;
-            hr.material = bulbMaterial;
-            var light = head.AddComponent<Light>();
+            var (cx, cz) = lampCells[i];
+            Vector3 at = CellCenter(cx, cz);
+            var lamp = new SceneObject("Lamp-" + i, lamps.transform);
+            lamp.transform.position = at + new Vector3(0f, lampHeight, 0f);
+            var light = lamp.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Vector4(1f, 0.8f, 0.5f, 1f);
             light.intensity = 1.6f;
             light.range = 9f;
-            var halo = head.AddComponent<Billboard>();
+            var halo = lamp.AddComponent<Billboard>();
             halo.texture = glow;
-            halo.size = new Vector2(1.4f, 1.4f);
-            halo.color = new Vector4(1f, 0.8f, 0.5f, 0.8f);
+            halo.size = new Vector2(1.6f, 1.6f);
+            halo.color = new Vector4(1f, 0.8f, 0.5f, 0.55f);
             halo.additive = true;
+            var pieces = new (Mesh mesh, Vector3 offset, Material material)[]
+            {
+                (post, new Vector3(0f, lampHeight - 1.2f, 0f), postMaterial),
+                (bulb, new Vector3(0f, lampHeight, 0f), bulbMaterial),
+            };
+            int regionIndex = cz / region * (cells / region) + cx / region;
+            foreach (var (mesh, offset, material) in pieces)
+            {
+                if (merged)
+                {
+                    var key = (regionIndex, material);
+                    if (!fittings.TryGetValue(key, out var list)) fittings[key] = list = new List<(Mesh, Matrix4x4)>();
+                    list.Add((mesh, Matrix4x4.CreateTranslation(at + offset)));
+                    continue;
+                }
+                var piece = new SceneObject("Fitting", lamps.transform);
+                piece.transform.position = at + offset;
+                var r = piece.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.material = material;
+            }
         }
+        foreach (var pair in fittings)
+        {
+            foreach (var part in MeshBuilder.Combine(pair.Value, "Fittings"))
+            {
+                var chunk = new SceneObject("Fittings-" + pair.Key.Item1, lamps.transform);
+                var r = chunk.AddComponent<MeshRenderer>();
+                r.mesh = part;
+                r.material = pair.Key.Item2;
+            }
+        }
+
+        Monsters(kind);
 
         var cam = new SceneObject("Camera");
         cam.transform.position = CellCenter(31, 28) + new Vector3(1f, 1.7f, 0f);
@@ -130,5 +165,62 @@ internal static class MazeScene
         spot.intensity = 2.2f;
         spot.range = 22f;
         spot.spotAngle = 50f;
+    }
+
+    public const int monsterCount = 50;
+
+    // Lamps down the camera's corridor, and on a grid of open cells through the maze.
+    private static List<(int x, int z)> LampCells()
+    {
+        var list = new List<(int, int)> { (30, 30), (33, 34), (30, 38), (33, 27), (31, 40), (32, 26) };
+        for (int z = 3; z < cells; z += 7)
+        {
+            for (int x = 3; x < cells; x += 7)
+            {
+                if (!IsWall(x, z) && !list.Contains((x, z))) list.Add((x, z));
+            }
+        }
+        return list;
+    }
+
+    // The game's own monsters, copied from their kinds' templates: one kind, or all five in turn.
+    // They stand in the open cells nearest the camera's corridor, every other one left standing and
+    // the rest running off through the maze.
+    private static void Monsters(EnemyName? kind)
+    {
+        var templates = new List<SceneObject>();
+        foreach (var k in MonsterKind.all)
+        {
+            if (kind == null || k.name == kind) templates.Add(MonsterBuilder.Template(k.name, null).gameObject);
+        }
+        var open = new List<(int x, int z)>();
+        for (int z = 1; z < cells - 1; z++)
+        {
+            for (int x = 1; x < cells - 1; x++)
+            {
+                if (!IsWall(x, z)) open.Add((x, z));
+            }
+        }
+        var camera = new Vector2(31.5f, 28f);
+        open.Sort((a, b) => Vector2.DistanceSquared(new Vector2(a.x, a.z), camera).CompareTo(Vector2.DistanceSquared(new Vector2(b.x, b.z), camera)));
+        int placed = 0;
+        for (int i = 0; i < open.Count && placed < monsterCount; i++)
+        {
+            var (x, z) = open[i];
+            // none on top of the camera, and every other cell, so they stand apart
+            if (Vector2.Distance(new Vector2(x, z), camera) < 2f || (x + z) % 2 != 0) continue;
+            var copy = Objects.Instantiate(templates[placed % templates.Count]);
+            copy.transform.position = CellCenter(x, z);
+            copy.transform.eulerAngles = new Vector3(0f, Noise.Hash01(x, z, 77) * 360f, 0f);
+            // no player here to chase
+            copy.GetComponent<EnemyFollowing>().enabled = false;
+            var walker = copy.AddComponent<MazeWalker>();
+            walker.running = placed % 2 == 1;
+            walker.pose = placed / 2 % 2;
+            walker.cellX = x;
+            walker.cellZ = z;
+            walker.seed = placed;
+            placed++;
+        }
     }
 }

@@ -8,13 +8,14 @@ using System.Globalization;
 // prints each copy's renderers (one draw call each) and vertices, the frame's draw calls and
 // triangles, and the frame and 3D-pass times, against the same yard with no monster in it. The
 // machine's other load moves the times a lot: each case runs `repeat` times and the quickest counts.
-// dotnet run -c Release --project bench/MonsterBench [-- --frames N] [--repeat N] [--no-msaa] [--only KIND|empty] [--screenshot PREFIX]
+// `--no-instancing` draws every copy's parts on their own (five draw calls a part instead of one).
+// dotnet run -c Release --project bench/MonsterBench [-- --frames N] [--repeat N] [--no-msaa] [--no-instancing] [--only KIND|empty] [--screenshot PREFIX]
 public static class MonsterBenchProgram
 {
     public static int Main(string[] args)
     {
         int frames = 240, repeat = 2;
-        bool msaa = true;
+        bool msaa = true, instancing = true;
         string screenshot = null, only = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -23,10 +24,11 @@ public static class MonsterBenchProgram
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--repeat" when i + 1 < args.Length: repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-msaa": msaa = false; break;
+                case "--no-instancing": instancing = false; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: MonsterBench [--frames N] [--repeat N] [--no-msaa] [--only KIND|empty] [--screenshot PREFIX]");
+                    Console.Error.WriteLine("usage: MonsterBench [--frames N] [--repeat N] [--no-msaa] [--no-instancing] [--only KIND|empty] [--screenshot PREFIX]");
                     return 2;
             }
         }
@@ -41,7 +43,7 @@ public static class MonsterBenchProgram
         {
             if (only == null || only == "empty")
             {
-                Best(null, night, false, frames, repeat, screenshot);
+                Best(null, night, false, frames, repeat, screenshot, instancing);
             }
             foreach (var kind in MonsterKind.all)
             {
@@ -49,21 +51,21 @@ public static class MonsterBenchProgram
                 {
                     continue;
                 }
-                Best(kind, night, false, frames, repeat, screenshot);
-                Best(kind, night, true, frames, repeat, null);
+                Best(kind, night, false, frames, repeat, screenshot, instancing);
+                Best(kind, night, true, frames, repeat, null, instancing);
             }
         }
         DesktopHost.Close();
         return 0;
     }
 
-    private static void Best(MonsterKind kind, bool night, bool running, int frames, int repeat, string screenshot)
+    private static void Best(MonsterKind kind, bool night, bool running, int frames, int repeat, string screenshot, bool instancing)
     {
         string best = null;
         double quickest = double.MaxValue;
         for (int i = 0; i < Math.Max(repeat, 1); i++)
         {
-            string line = Measure(kind, night, running, frames, i == 0 ? screenshot : null, out double ms);
+            string line = Measure(kind, night, running, frames, i == 0 ? screenshot : null, instancing, out double ms);
             if (ms < quickest)
             {
                 quickest = ms;
@@ -73,7 +75,7 @@ public static class MonsterBenchProgram
         Console.WriteLine(best);
     }
 
-    private static string Measure(MonsterKind kind, bool night, bool running, int frames, string screenshot, out double averageMs)
+    private static string Measure(MonsterKind kind, bool night, bool running, int frames, string screenshot, bool instancing, out double averageMs)
     {
         const int warmUp = 30;
         var frameMs = new List<double>(frames);
@@ -85,7 +87,7 @@ public static class MonsterBenchProgram
         {
             loop.AddSystem(new AnimationSystem());
             loop.AddSystem(new Drawables());
-            loop.AddSystem(new RaylibRenderer());
+            loop.AddSystem(new RaylibRenderer { instancing = instancing });
             loop.AddSystem(presenter);
             loop.LoadScene(0);
             int frame = 0;

@@ -6,10 +6,43 @@ using Raylib_cs;
 // lights and distance fog, all per pixel. The lit colour is scaled by the exposure and bent by the
 // tone curve (ToneCurve), so strong light shows a surface's texture and shading rather than flat
 // white; what a surface gives off by itself and the fog come after it.
-// Uniforms are in GL space (see GlSpace).
-internal sealed class LightingShader
+// Uniforms are in GL space (see GlSpace). The instancing variant draws many copies of one mesh in
+// one call: each copy's model matrix comes as a vertex attribute (`instanceTransform`, one per
+// copy), `mvp` is then the view and projection alone, and the normal matrix is worked out per
+// vertex; its pixels are the single draw's.
+internal sealed unsafe class LightingShader
 {
     public const int maxPointLights = 4;
+
+    private const string instancedVertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+uniform vec2 uvScale;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragPosition = vec3(world);
+    fragTexCoord = vertexTexCoord * uvScale;
+    fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+    fragColor = vertexColor;
+    gl_Position = mvp * world;
+}
+";
+
+    private readonly bool instanced;
+
+    public LightingShader(bool instanced = false)
+    {
+        this.instanced = instanced;
+    }
 
     private const string vertexSource = @"#version 330
 in vec3 vertexPosition;
@@ -117,11 +150,27 @@ void main()
 
     public bool Load()
     {
-        shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        shader = Raylib.LoadShaderFromMemory(instanced ? instancedVertexSource : vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("The lighting shader did not compile; meshes are drawn unlit.");
+            shader = default;
+            Log.Error(instanced
+                ? "The instancing lighting shader did not compile; copies of a mesh are drawn one at a time."
+                : "The lighting shader did not compile; meshes are drawn unlit.");
             return false;
+        }
+        if (instanced)
+        {
+            // raylib hands the copies' matrices to the attribute at the model matrix's location
+            int attribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (attribute < 0)
+            {
+                Raylib.UnloadShader(shader);
+                shader = default;
+                Log.Error("The instancing lighting shader has no instanceTransform; copies of a mesh are drawn one at a time.");
+                return false;
+            }
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
         }
         locFlags = Raylib.GetShaderLocation(shader, "materialFlags");
         locEmission = Raylib.GetShaderLocation(shader, "emission");

@@ -9,12 +9,22 @@ using RlMaterial = Raylib_cs.Material;
 // Camera.main (culled by their bounds, nearest first so hidden pixels are rejected before they are
 // shaded), the sky behind them, then the see-through things back to front. It leaves the frame open
 // for the user interface; RaylibPresenter ends it. Nothing happens without a window.
+// Copies of one mesh in one material (the parts of a crowd of monsters, a row of lamps) are drawn
+// in one instanced call (`InstanceBatches`), each copy culled on its own first; where the driver
+// has no instancing, or `instancing` is off, every copy is drawn on its own.
 public sealed unsafe class RaylibRenderer : EngineSystem
 {
     // Drawn from instead of Camera.main when set (a free camera looking on); nothing else sees it.
     public Camera viewOverride;
+    // Copies of a mesh part in one material drawn in one call where the driver can; off draws each
+    // copy on its own (the same picture, a draw call a copy).
+    public bool instancing = true;
     internal readonly GpuCache cache = new GpuCache();
     private readonly LightingShader lighting = new LightingShader();
+    private readonly LightingShader instancedLighting = new LightingShader(instanced: true);
+    private readonly InstanceBatches batches = new InstanceBatches();
+    private RlMaterial instancedCarrier;
+    private bool canInstance;
     private readonly SkyPass skyPass = new SkyPass();
     private readonly SpritePass sprites = new SpritePass();
     private readonly FrameLights lights = new FrameLights();
@@ -35,6 +45,8 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     public int uploadedTextures => cache.textureCount;
     // the smoothing the last frame was drawn with (what was asked, unless the device refused it)
     public AntiAliasing drawnAntiAliasing => view.active;
+    // whether copies are drawn instanced now: asked for, and the driver and its shader can
+    public bool drawsInstanced => instancing && canInstance;
 
     protected internal override void OnRender()
     {
@@ -72,6 +84,14 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         sprites.Load();
         carrier = Raylib.LoadMaterialDefault();
         carrier.Shader = lighting.shader;
+        // instanced arrays came with OpenGL 3.3; an older context draws every copy on its own
+        GlVersion gl = Rlgl.GetVersion();
+        if ((gl == GlVersion.OpenGl33 || gl == GlVersion.OpenGl43) && instancedLighting.Load())
+        {
+            instancedCarrier = Raylib.LoadMaterialDefault();
+            instancedCarrier.Shader = instancedLighting.shader;
+            canInstance = true;
+        }
         ready = true;
         return true;
     }
@@ -90,6 +110,8 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         Frustum frustum = Frustum.FromView(eye, forward, up, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
         lights.Gather(drawables.lights, eye);
         lighting.SetFrame(lights, GlSpace.Point(eye));
+        bool instanced = drawsInstanced;
+        if (instanced) instancedLighting.SetFrame(lights, GlSpace.Point(eye));
 
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Point(up), camera.fieldOfView, CameraProjection.Perspective);
@@ -109,10 +131,17 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             CollectOpaque(r, frustum, eye);
         }
         Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
-        for (int i = 0; i < opaqueCount; i++)
+        if (instanced)
         {
-            DrawPart(opaque[i].renderer, opaque[i].gpu, opaque[i].part);
-            opaque[i] = default;
+            DrawBatched();
+        }
+        else
+        {
+            for (int i = 0; i < opaqueCount; i++)
+            {
+                DrawPart(opaque[i].renderer, opaque[i].gpu, opaque[i].part);
+                opaque[i] = default;
+            }
         }
         if (RenderSettings.sky != null && skyPass.Draw(RenderSettings.sky, camera, aspect))
         {
@@ -174,9 +203,58 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             }
             opaque[opaqueCount] = new OpaqueDraw { renderer = r, gpu = gpu, part = p };
             // distance to the box, not its centre: a floor under the camera counts as near
-            opaqueKeys[opaqueCount] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            float key = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            // a level surface (a floor, a ceiling) hides nothing on the eye's side of it, where the
+            // walls and figures stand: drawn after them, its pixels behind them are never shaded
+            if (IsLevelSheet(b) && (eye.Y > b.max.Y || eye.Y < b.min.Y)) key += levelSheetsAfter;
+            opaqueKeys[opaqueCount] = key;
             opaqueCount++;
         }
+    }
+
+    // The visible parts gathered by mesh part and material, each batch in the place of its nearest
+    // copy and its copies nearest first, so the nearest surfaces still go down first. A part seen
+    // once is drawn as before.
+    private void DrawBatched()
+    {
+        batches.Begin();
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref OpaqueDraw d = ref opaque[i];
+            batches.Add(d.gpu, d.part, d.renderer);
+        }
+        for (int b = 0; b < batches.count; b++)
+        {
+            InstanceBatch batch = batches[b];
+            if (batch.count == 1)
+            {
+                DrawPart(batch.first, batch.gpu, batch.part);
+                continue;
+            }
+            Material m = batch.material;
+            instancedCarrier.Maps[0].Texture = cache.Get(m.texture);
+            instancedCarrier.Maps[0].Color = ToColor(m.color);
+            instancedLighting.SetMaterial(m);
+            fixed (Matrix4x4* transforms = batch.transforms)
+            {
+                Raylib.DrawMeshInstanced(batch.gpu.parts[batch.part], instancedCarrier, transforms, batch.count);
+            }
+            RenderStats.drawCalls++;
+            RenderStats.triangles += batch.gpu.partTriangles[batch.part] * batch.count;
+        }
+        batches.End();
+        for (int i = 0; i < opaqueCount; i++) opaque[i] = default;
+    }
+
+    // past the squared distance of anything within 3 km, and small enough that the sheets keep
+    // their own order to a metre squared
+    private const float levelSheetsAfter = 1e7f;
+
+    // Flat and level: at most a hundredth as tall as it is wide both ways.
+    private static bool IsLevelSheet(in Bounds b)
+    {
+        Vector3 size = b.max - b.min;
+        return size.Y <= 0.01f * MathF.Min(size.X, size.Z);
     }
 
     private void DrawPart(MeshRenderer r, GpuMesh gpu, int part)
@@ -232,6 +310,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         }
         for (int i = 0; i < drawables.billboards.Count; i++) cache.Mark(drawables.billboards[i].texture);
         for (int i = 0; i < drawables.particleBursts.Count; i++) cache.Mark(drawables.particleBursts[i].texture);
+        batches.Clear();
         int gone = cache.Sweep();
         if (gone > 0) Log.Info("Renderer: unloaded " + gone + " meshes and textures the new scene does not use.");
     }
@@ -245,6 +324,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
             Log.Warning("Renderer shut down after its window closed; its GPU resources went with the context.");
             return;
         }
+        batches.Clear();
         cache.UnloadAll();
         // the carrier holds the shared shader and textures; hand it the defaults so unloading it
         // frees only its own map array
@@ -253,6 +333,15 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         Raylib.UnloadMaterial(carrier);
         carrier = default;
         lighting.Unload();
+        if (canInstance)
+        {
+            instancedCarrier.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            instancedCarrier.Maps[0].Texture = GpuCache.DefaultTexture();
+            Raylib.UnloadMaterial(instancedCarrier);
+            instancedCarrier = default;
+            instancedLighting.Unload();
+            canInstance = false;
+        }
         view.Unload();
         skyPass.Unload();
         sprites.Unload();
