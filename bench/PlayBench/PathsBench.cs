@@ -64,7 +64,7 @@ public static class PathsBench
         int middle = (mazeSize / 2 | 1) * mazeSize + (mazeSize / 2 | 1);
         int mazeKey = middle;
         var field = new FlowField(maze.cellCount);
-        field.Build(maze, mazeKey, maze.sourceRoot[mazeKey], new FieldScratch(maze.cellCount));
+        field.Build(maze, mazeKey, maze.sourceRoot[mazeKey]);
         var picks = ByWalkDistance(maze, field, distances, agents, 11);
         Console.WriteLine(Row("Maze 128", maze, mazeKey, picks, ring, rounds, "-", null));
         Console.WriteLine("(the maze: a perfect maze of one-cell corridors between one-cell walls, " + cellSize.ToString(CultureInfo.InvariantCulture)
@@ -116,10 +116,11 @@ public static class PathsBench
 
         double oneMs = double.MaxValue, realMs = double.MaxValue, oursMs = double.MaxValue, theirsMs = double.MaxValue;
         int sink = 0, fieldsMade = 0;
+        System.Text.StringBuilder spread = null;
         for (int round = 0; round < rounds; round++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            field.Build(grid, key, root, scratch);
+            field.Build(grid, key, root);
             for (int i = 0; i < n; i++)
             {
                 if (field.Reaches(from[i]))
@@ -128,7 +129,7 @@ public static class PathsBench
                 }
             }
             long t1 = Stopwatch.GetTimestamp();
-            fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink);
+            fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spread);
             long t2 = Stopwatch.GetTimestamp();
             for (int i = 0; i < n; i++)
             {
@@ -158,7 +159,7 @@ public static class PathsBench
         }
         GC.KeepAlive(sink);
 
-        field.Build(grid, key, root, scratch);
+        field.Build(grid, key, root);
         int same = 0, reached = 0;
         float worst = 0f;
         for (int i = 0; i < n; i++)
@@ -184,21 +185,22 @@ public static class PathsBench
         return string.Format(CultureInfo.InvariantCulture,
             "{0,-12} {1,6}  {2,6}  {3,22}  {4,12:F3}  {5,15:F3}  {6,9:F2}  {7,12:F1}  {8,8:F1}  {9,9:F1}  {10,6:F0}  {11,7:F0}  {12}",
             name, n, grid.walkableCount, perRebuild, oneMs, realMs, oursMs, theirsMs,
-            oursMs / oneMs, oursMs / realMs, theirsMs / oneMs, theirsMs / realMs, check + "; real rebuild made " + fieldsMade + " fields");
+            oursMs / oneMs, oursMs / realMs, theirsMs / oneMs, theirsMs / realMs, check + "; real rebuild made " + fieldsMade + " fields")
+            + Environment.NewLine + "             " + spread + " (of " + grid.walkableCount + " walkable)";
     }
 
     // What the game does when the player's map cell changes: the field to it, its ways in found
     // (the first agent that spreads asks) and the field to every way in (agents weighing the ways
     // ask for them all), and each agent's waypoint up the field it walks: its best way in while it
     // is beyond the ring, the field itself when it is close.
-    private static int RealRebuild(NavGrid grid, int key, int root, List<int> from, float ring, FieldScratch scratch, int[] stack, FlowField field, FlowField[] ways, ref int sink)
+    private static int RealRebuild(NavGrid grid, int key, int root, List<int> from, float ring, FieldScratch scratch, int[] stack, FlowField field, FlowField[] ways, ref int sink, out System.Text.StringBuilder spread)
     {
-        field.Build(grid, key, root, scratch);
+        field.Build(grid, key, root);
         var approaches = field.approaches;
         approaches.Find(grid, field, ring, scratch);
         for (int j = 0; j < approaches.count; j++)
         {
-            ways[j].BuildApproach(grid, field, j, scratch);
+            ways[j].BuildApproach(grid, field, j);
         }
         float close = ring + 2f * grid.cellSize;
         for (int i = 0; i < from.Count; i++)
@@ -222,6 +224,11 @@ public static class PathsBench
                 }
             }
             sink += walk.Waypoint(grid, c, stack);
+        }
+        spread = new System.Text.StringBuilder("cells spread over: the field " + field.DoneCount);
+        for (int j = 0; j < approaches.count; j++)
+        {
+            spread.Append(", way in " + j + " " + ways[j].DoneCount);
         }
         return 1 + approaches.count;
     }
