@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using QuikGraph;
@@ -20,7 +19,7 @@ public static class PathsBench
 
     public static void Run(int agents, int warmUp, int rounds)
     {
-        Console.WriteLine("paths: " + agents + " agents chasing the player; each time the quickest of " + rounds + " rounds");
+        Console.WriteLine("paths: " + agents + " agents chasing the player; each time the quickest of " + rounds + " rounds (QuikGraph " + Math.Max(2, rounds / 2) + ") in the thread's processor time");
         Console.WriteLine("one field = the field to the player's cell rebuilt plus every agent's waypoint from it;");
         Console.WriteLine("real rebuild = that field, its ways in and the field to each (as agents that spread ask for them), plus every agent's waypoint up the field it walks;");
         Console.WriteLine("A* = one search from every agent's cell to the field's root (ours: search and corners pulled straight; QuikGraph: the search on a graph of the same grid)");
@@ -114,12 +113,14 @@ public static class PathsBench
             }
         };
 
+        // each way timed in rounds of its own, so none runs on the caches another left; the time is
+        // the thread's processor time, which other work on a shared machine stretches less
         double oneMs = double.MaxValue, realMs = double.MaxValue, oursMs = double.MaxValue, theirsMs = double.MaxValue;
         int sink = 0, fieldsMade = 0;
         System.Text.StringBuilder spread = null;
         for (int round = 0; round < rounds; round++)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            double t0 = PlayBenchProgram.ThreadCpuMs();
             field.Build(grid, key, root);
             for (int i = 0; i < n; i++)
             {
@@ -128,34 +129,36 @@ public static class PathsBench
                     sink += field.Waypoint(grid, from[i], stack);
                 }
             }
-            long t1 = Stopwatch.GetTimestamp();
+            oneMs = Math.Min(oneMs, PlayBenchProgram.ThreadCpuMs() - t0);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
             fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spread);
-            long t2 = Stopwatch.GetTimestamp();
+            realMs = Math.Min(realMs, PlayBenchProgram.ThreadCpuMs() - t0);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
             for (int i = 0; i < n; i++)
             {
                 ours.Find(grid.CellCentre(from[i]), goal, corners);
                 sink += corners.Count;
                 ourLength[i] = corners.Count > 0 ? ours.walkLength : float.PositiveInfinity;
             }
-            long t3 = Stopwatch.GetTimestamp();
-            // QuikGraph's search costs a walk over every vertex of the graph to start each search
-            // as well, so one round of it is taken less often on big grids
-            if (round < Math.Max(2, rounds / 2))
+            oursMs = Math.Min(oursMs, PlayBenchProgram.ThreadCpuMs() - t0);
+        }
+        // QuikGraph's search walks every vertex of the graph to start each search as well, so it
+        // has fewer rounds
+        for (int round = 0; round < Math.Max(2, rounds / 2); round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
+            for (int i = 0; i < n; i++)
             {
-                for (int i = 0; i < n; i++)
-                {
-                    astar.Compute(from[i]);
-                    theirLength[i] = astar.TryGetDistance(root, out double d) ? d : double.PositiveInfinity;
-                }
+                astar.Compute(from[i]);
+                theirLength[i] = astar.TryGetDistance(root, out double d) ? d : double.PositiveInfinity;
             }
-            long t4 = Stopwatch.GetTimestamp();
-            oneMs = Math.Min(oneMs, Ms(t0, t1));
-            realMs = Math.Min(realMs, Ms(t1, t2));
-            oursMs = Math.Min(oursMs, Ms(t2, t3));
-            if (round < Math.Max(2, rounds / 2))
-            {
-                theirsMs = Math.Min(theirsMs, Ms(t3, t4));
-            }
+            theirsMs = Math.Min(theirsMs, PlayBenchProgram.ThreadCpuMs() - t0);
         }
         GC.KeepAlive(sink);
 
@@ -232,8 +235,6 @@ public static class PathsBench
         }
         return 1 + approaches.count;
     }
-
-    private static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
 
     // The grid as a graph: an edge each way between walkable neighbours, eight ways with no corner
     // cut, weighted as the field weighs its steps.

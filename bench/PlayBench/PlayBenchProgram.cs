@@ -148,7 +148,7 @@ public static class PlayBenchProgram
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         const int threadCpuClock = 3;
         if (!OperatingSystem.IsLinux() || ClockGetTime(threadCpuClock, out var t) != 0)
