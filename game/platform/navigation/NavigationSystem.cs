@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Numerics;
 
 // Moves the nav agents once a frame (after Update and routines) over the nav grid of the map.
