@@ -9,11 +9,11 @@ using System.Runtime.InteropServices;
 // and 1,000 monsters made from the map's own template. For each: the median, 95th and 99th
 // percentile of a frame, where the time goes (physics, animation, navigation, the mixer, the
 // behaviours and their routines), the bytes allocated once warm on the game's thread and on all
-// threads together, and the collections. Then, with the crowd gathered round the player, a flow
-// field rebuilt plus one look-up for every agent against a search of its own for every agent.
+// threads together, and the collections. The paths of a chasing crowd, flow fields against
+// searches of their own, are `paths` (PathsBench).
 // Nothing is left out of the measured frames: no collection is forced after the warm-up, so arrays
 // that grow as the crowd packs in are counted.
-// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP] | unload]
+// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP] | unload | paths | crowd]
 public static class PlayBenchProgram
 {
     private static readonly int[] crowds = { 100, 500, 1000 };
@@ -33,7 +33,16 @@ public static class PlayBenchProgram
             int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1200;
             int warm = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 600;
             Console.WriteLine(header);
-            Console.WriteLine(Run(map, SceneList.LoadMaps()[map - 1].name, n, count, warm, out _, out _, out _));
+            Console.WriteLine(Run(map, SceneList.LoadMaps()[map - 1].name, n, count, warm, out _, out _));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "paths")
+        {
+            // flow fields against A* searches: paths [AGENTS [WARMUP [ROUNDS]]]
+            int n = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
+            int warm = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 900;
+            int tries = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 7;
+            PathsBench.Run(n, warm, tries);
             return 0;
         }
         if (args.Length > 0 && args[0] == "crowd")
@@ -63,24 +72,22 @@ public static class PlayBenchProgram
             }
         }
         var maps = SceneList.LoadMaps();
-        var lines = new List<string>();
         Console.WriteLine(header);
         for (int map = 1; map <= maps.Count; map++)
         {
             double at100 = 0, cpuAt100 = 0;
             foreach (int n in crowds)
             {
-                string row = null, paths = null;
+                string row = null;
                 double median = 0, cpuMedian = double.MaxValue;
                 for (int round = 0; round < Math.Max(1, rounds); round++)
                 {
-                    var r = Run(map, maps[map - 1].name, n, frames, warmUp, out double m, out double c, out string p);
+                    var r = Run(map, maps[map - 1].name, n, frames, warmUp, out double m, out double c);
                     if (row == null || c < cpuMedian)
                     {
                         row = r;
                         median = m;
                         cpuMedian = c;
-                        paths = p;
                     }
                 }
                 if (n == crowds[0])
@@ -93,15 +100,7 @@ public static class PlayBenchProgram
                     row += string.Format(CultureInfo.InvariantCulture, "  ({0:F1}x the cost at {1}, {2:F1}x in cpu ms)", median / at100, crowds[0], cpuMedian / cpuAt100);
                 }
                 Console.WriteLine(row);
-                lines.Add(paths);
             }
-        }
-        Console.WriteLine();
-        Console.WriteLine("paths, the crowd gathered round the player: one flow field rebuilt plus a look-up for every agent, against one search of its own for every agent");
-        Console.WriteLine("map          agents  field+look-ups ms  A* ms   ratio");
-        foreach (var l in lines)
-        {
-            Console.WriteLine(l);
         }
         Console.WriteLine();
         CrowdNeighbours.Compare(0, 1000, warmUp);
@@ -149,7 +148,7 @@ public static class PlayBenchProgram
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         const int threadCpuClock = 3;
         if (!OperatingSystem.IsLinux() || ClockGetTime(threadCpuClock, out var t) != 0)
@@ -165,7 +164,7 @@ public static class PlayBenchProgram
         protected internal override void Update() => ticks++;
     }
 
-    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out double cpuMedian, out string paths)
+    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out double cpuMedian)
     {
         using var chase = new RealChase(mapIndex, monsters);
         chase.throwEvery = 20;
@@ -219,56 +218,10 @@ public static class PlayBenchProgram
         Array.Sort(cpu);
         median = times[frames / 2];
         cpuMedian = cpu[frames / 2];
-        paths = Paths(name, chase);
         return string.Format(CultureInfo.InvariantCulture,
             "{0,-12} {1,8}  {2,9:F3}  {15,6:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
             name, monsters, median, times[(int)(frames * 0.95)], times[(int)(frames * 0.99)],
             Of<PhysicsWorld>(), Of<AnimationSystem>(), Of<NavigationSystem>(), Of<SoftwareMixer>(), profile.behaviourMs / frames,
             (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames, cpuMedian);
-    }
-
-    // A field for the player's cell built afresh plus the waypoint of every agent's cell, against
-    // a search of its own from every agent to the player. Each the quickest of a few rounds.
-    private static string Paths(string name, RealChase chase)
-    {
-        var grid = NavigationSystem.current.grid;
-        var to = PlayerController.Instance.transform.position;
-        var from = new List<Vector3>(chase.crowd.Count);
-        foreach (var e in chase.crowd)
-        {
-            from.Add(e.transform.position);
-        }
-        var field = new FlowField(grid.cellCount);
-        var scratch = new FieldScratch(grid.cellCount);
-        var stack = new int[grid.cellCount];
-        int destination = grid.SourceCellAt(to);
-        int root = grid.sourceRoot[destination];
-        var corners = new List<Vector3>(64);
-        double fieldMs = double.MaxValue, searchMs = double.MaxValue;
-        int sink = 0;
-        for (int round = 0; round < 5; round++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            field.Build(grid, destination, root, scratch);
-            for (int i = 0; i < from.Count; i++)
-            {
-                int cell = grid.NearestWalkableCell(from[i]);
-                if (cell >= 0 && field.Reaches(cell))
-                {
-                    sink += field.Waypoint(grid, cell, stack);
-                }
-            }
-            long t1 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < from.Count; i++)
-            {
-                grid.FindPath(from[i], to, corners);
-                sink += corners.Count;
-            }
-            long t2 = Stopwatch.GetTimestamp();
-            fieldMs = Math.Min(fieldMs, (t1 - t0) * 1000.0 / Stopwatch.Frequency);
-            searchMs = Math.Min(searchMs, (t2 - t1) * 1000.0 / Stopwatch.Frequency);
-        }
-        GC.KeepAlive(sink);
-        return string.Format(CultureInfo.InvariantCulture, "{0,-12} {1,6}  {2,17:F3}  {3,6:F2}  {4,6:F1}", name, from.Count, fieldMs, searchMs, searchMs / fieldMs);
     }
 }

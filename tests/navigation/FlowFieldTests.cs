@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Xunit;
 
@@ -44,6 +45,87 @@ public class FlowFieldTests
         foreach (var a in agents)
         {
             Assert.True(a.hasPath);
+        }
+    }
+
+    // A field's walks are worked out as far as the agents asking need them, so where a monster
+    // heads and its path must not depend on which monster asked first, nor on what the field was
+    // built for before.
+    [Fact]
+    public void EveryAgentsPathIsTheSameWhicheverAsksFirstAndWhateverTheFieldWasBuiltForBefore()
+    {
+        var map = PlayRig.RealMap(PlayRig.RealMapFiles()[0]);
+        var goal = map.CellCentre(map.playerStart);
+        var places = new List<Vector3>();
+        int n = 0;
+        for (int row = 0; row < map.height; row++)
+        {
+            for (int column = 0; column < map.width; column++)
+            {
+                if (map.IsFloor(column, row) && n++ % 7 == 0)
+                {
+                    places.Add(map.CellCentre(column, row) + new Vector3(0.3f, 0f, -0.2f));
+                }
+            }
+        }
+        List<string> Paths(bool farFirst, bool reuse)
+        {
+            var agents = new List<NavAgent>();
+            using var game = PlayRig.Game(map, () =>
+            {
+                if (reuse)
+                {
+                    // one field only, so each destination is built over the last one's walks
+                    var nav = NavigationSystem.current;
+                    nav.maxFields = 1;
+                    nav.SetGrid(nav.grid);
+                }
+                foreach (var at in places)
+                {
+                    var o = new SceneObject("Monster");
+                    o.transform.position = at;
+                    var agent = o.AddComponent<NavAgent>();
+                    agent.speed = 0f; // holds its place, so every path starts where it was put
+                    agents.Add(agent);
+                }
+            });
+            if (farFirst)
+            {
+                // agents ask in the order they joined: far ones first now
+                var byDistance = agents.OrderByDescending(a => PlayRig.Flat(a.transform.position, goal)).ToList();
+                byDistance.ForEach(a => a.enabled = false);
+                byDistance.ForEach(a => a.enabled = true);
+            }
+            var before = reuse ? new[] { map.CellCentre(map.stays[0].cell), map.CellCentre(map.stays[map.stays.Count - 1].cell) } : new Vector3[0];
+            foreach (var at in before)
+            {
+                agents.ForEach(a => a.SetDestination(at));
+                game.Frames(1);
+            }
+            agents.ForEach(a => a.SetDestination(goal));
+            game.Frames(1);
+            // where each heads as it steers in that frame, how far it has to go, and its path
+            var paths = new List<string>();
+            foreach (var a in agents)
+            {
+                var corners = new List<Vector3>();
+                Assert.True(a.GetPath(corners), "no path from " + a.transform.position);
+                Assert.Equal(a.destination, corners[corners.Count - 1]);
+                paths.Add("heading for " + a.steeringTarget + ", " + a.remainingDistance + " m to go by " + string.Join(" ", corners));
+            }
+            return paths;
+        }
+
+        var first = Paths(false, false);
+        Assert.True(first.Count > 20);
+        foreach (var (farFirst, reuse) in new[] { (true, false), (false, true), (true, true) })
+        {
+            var again = Paths(farFirst, reuse);
+            for (int i = 0; i < first.Count; i++)
+            {
+                Assert.True(first[i] == again[i], (farFirst ? "far ones first" : "near ones first") + (reuse ? ", field built over another" : "")
+                    + ": from " + places[i] + " first " + first[i] + ", now " + again[i]);
+            }
         }
     }
 }

@@ -39,28 +39,35 @@ internal sealed class Approaches
             return;
         }
         edge = (int)MathF.Ceiling(ringDistance / grid.cellSize * FieldScratch.straight);
-        int cells = grid.cellCount;
-        var group = scratch.cost;       // free between builds: which stretch a ring cell is in, -1 none
-        var queue = scratch.buckets[0];
-        var part = scratch.buckets[1];
+        var group = scratch.group;
+        var queue = scratch.queue;
+        var part = scratch.part;
+        var onRing = scratch.ring;
         int sx = grid.sizeX;
+        // the ring: cells whose walk first passes the ring distance, all of them cheaper than the
+        // edge plus a diagonal step, so the walks need have spread only that far; taken in the
+        // order of the cells
+        field.SpreadBelow(edge + FieldScratch.diagonal);
         int ringCells = 0;
-        for (int c = 0; c < cells; c++)
+        for (int i = 0; i < field.DoneCount; i++)
         {
-            group[c] = -1;
-        }
-        for (int c = 0; c < cells; c++)
-        {
-            if (field.Reaches(c) && field.Cost(c) >= edge && field.Cost(field.Parent(c)) < edge)
+            int c = field.Done(i);
+            int g = field.Cost(c);
+            if (g >= edge + FieldScratch.diagonal)
+            {
+                break;
+            }
+            if (g >= edge && field.Cost(field.Parent(c)) < edge)
             {
                 group[c] = -2; // on the ring, not yet in a stretch
-                ringCells++;
+                onRing[ringCells++] = c;
             }
         }
         if (ringCells == 0)
         {
             return;
         }
+        Array.Sort(onRing, 0, ringCells);
         var rootAt = grid.CellCentre(field.root);
         // a stretch longer than about the ring's distance is open floor: cut it into quarters by
         // the direction it lies in from the root
@@ -68,8 +75,9 @@ internal sealed class Approaches
         Span<int> size = stackalloc int[most];
         Span<int> best = stackalloc int[most];
         int stretch = 0;
-        for (int start = 0; start < cells; start++)
+        for (int r = 0; r < ringCells; r++)
         {
+            int start = onRing[r];
             if (group[start] != -2)
             {
                 continue;

@@ -1,22 +1,22 @@
-using System;
-
-// Working space of a flow field build, shared by every field of a grid: the walk's cost to each
-// cell and a ring of buckets by cost. Steps cost 5 straight and 7 diagonal, so the cheapest open
-// cells always lie in the next eight costs and each bucket holds one cost at a time.
+// What every flow field of a grid shares: the costs of a step (5 straight and 7 diagonal, the
+// nearest whole numbers to the ratio of the two lengths) and the working space of finding the
+// ways in (Approaches.Find).
 internal sealed class FieldScratch
 {
     public const int straight = 5;
     public const int diagonal = 7;
-    public readonly int[] cost;
-    public readonly int[][] buckets = new int[8][];
-    public readonly int[] counts = new int[8];
+    // which stretch of the ring a cell is in; -2 marks a ring cell not yet in one, and none is
+    // left so between finds
+    public readonly int[] group;
+    public readonly int[] queue;
+    public readonly int[] part;
+    public readonly int[] ring;
 
     public FieldScratch(int cells)
     {
-        cost = new int[cells];
-        for (int i = 0; i < 8; i++)
-        {
-            buckets[i] = new int[cells];
-        }
+        group = new int[cells];
+        queue = new int[cells];
+        part = new int[cells];
+        ring = new int[cells];
     }
 }

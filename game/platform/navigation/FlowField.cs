@@ -1,27 +1,43 @@
 using System;
-using System.Numerics;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 // Everything every nav cell needs to reach one destination: a shortest walk over the grid from
-// each cell to the root (eight ways, no corner cutting) found once, and, worked out only for the
-// cells agents stand on, the furthest cell along that walk still in plain sight, which is where an
-// agent heads. Heading for it straightens the walk: across open floor an agent goes straight,
-// around a wall it makes for the corner.
+// each cell to the root (eight ways, no corner cutting), and, worked out only for the cells agents
+// stand on, the furthest cell along that walk still in plain sight, which is where an agent heads.
+// Heading for it straightens the walk: across open floor an agent goes straight, around a wall it
+// makes for the corner.
+// The walks spread out from the root in order of cost only as far as they are asked for: a crowd
+// round the destination costs the floor round it, not the whole map. Asking about a cell further
+// out spreads them on from where they stopped, in the same order, so every walk is the one a
+// spread over the whole floor at once would find.
 internal sealed class FlowField
 {
     public int key = -1;   // the destination's cell of the source grid
     public int root = -1;  // the walkable nav cell it flows to
     public int lastUsed;
-    private readonly int[] parent;     // next cell of the walk; -1 unreached
-    private readonly int[] waypoint;   // cell to head for; -2 not worked out, -1 unreached
+    private readonly int[] parent;     // next cell of the walk, for cells it has reached
+    private readonly int[] waypoint;   // cell to head for, for cells done; -2 not worked out
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
-    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch
+    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far
+    private readonly int[] order;      // the cells done, in the order they were (cost never falls along it)
+    private int done;
     private float stepLength;
+    private NavGrid grid;
+    // the cells reached and not yet done, in a ring of buckets by cost: steps cost 5 straight and
+    // 7 diagonal, so the cheapest always lie in the next eight costs and a bucket holds one cost
+    private readonly int[][] buckets = new int[8][];
+    private readonly int[] counts = new int[8];
+    private int queued;
+    private int level;                 // every cell cheaper than this is done
+    // Time spent spreading the walks, all told.
+    public double seconds;
     // The other ways in to the root, worked out the first time an agent that spreads asks.
     internal readonly Approaches approaches = new Approaches();
     // for a field to an approach: the set it is one of and which (key is then -1)
     public int approachVersion = -1;
     public int approachIndex = -1;
-    private FlowField inner;   // while an approach's field is built: the field whose ring bounds it
+    private FlowField inner;   // for a field to an approach: the field whose ring bounds it
     private int innerEdge;
 
     public FlowField(int cells)
@@ -30,63 +46,141 @@ internal sealed class FlowField
         waypoint = new int[cells];
         length = new float[cells];
         cost = new int[cells];
+        order = new int[cells];
+        Array.Fill(cost, int.MaxValue);
+        for (int i = 0; i < buckets.Length; i++)
+        {
+            buckets[i] = new int[64];
+        }
     }
 
-    public bool Reaches(int cell) => parent[cell] >= 0;
+    public bool Reaches(int cell)
+    {
+        Spread(cell);
+        return cost[cell] != int.MaxValue;
+    }
 
     // The next cell of the grid walk from a reached cell (the root is its own).
-    public int Parent(int cell) => parent[cell];
+    public int Parent(int cell)
+    {
+        Spread(cell);
+        return parent[cell];
+    }
 
     // Length of the grid walk from a reached cell to the root (eight ways, not straightened).
-    public float Distance(int cell) => cost[cell] * stepLength;
+    public float Distance(int cell)
+    {
+        Spread(cell);
+        return cost[cell] * stepLength;
+    }
 
-    internal int Cost(int cell) => cost[cell];
+    internal int Cost(int cell)
+    {
+        Spread(cell);
+        return cost[cell];
+    }
 
+    // The straightened walk from a cell whose waypoint has been asked for.
     public float LengthFrom(int cell) => length[cell];
+
+    // The cells done so far, cheapest first: the first DoneCount of them.
+    internal int DoneCount => done;
+
+    internal int Done(int i) => order[i];
 
     // A field to one approach of another field's root: it spreads only over the cells at least the
     // ring's walk from that root, so a walk up it comes to the approach from outside the ring and
-    // never cuts through by the root itself.
-    public void BuildApproach(NavGrid grid, FlowField of, int index, FieldScratch scratch)
+    // never cuts through by the root itself. The other field must have spread past its ring
+    // (Approaches.Find sees to it) and keeps its walks while this one is in use.
+    public void BuildApproach(NavGrid grid, FlowField of, int index)
     {
         var ways = of.approaches;
+        Build(grid, -1, ways.cell[index]);
         inner = of;
         innerEdge = ways.edge;
-        Build(grid, -1, ways.cell[index], scratch);
-        inner = null;
         approachVersion = ways.version;
         approachIndex = index;
     }
 
-    public void Build(NavGrid grid, int destination, int walkableRoot, FieldScratch scratch)
+    // Starts the field afresh for a destination; its walks spread as cells are asked about.
+    public void Build(NavGrid grid, int destination, int walkableRoot)
     {
+        long began = Stopwatch.GetTimestamp();
+        this.grid = grid;
+        inner = null;
         approachVersion = -1;
         approachIndex = -1;
         key = destination;
         root = walkableRoot;
         approaches.Forget();
         stepLength = grid.cellSize / FieldScratch.straight;
-        Array.Fill(parent, -1);
-        Array.Fill(waypoint, -1);
-        if (root < 0)
+        // only what the last build reached needs clearing
+        for (int i = 0; i < done; i++)
         {
-            return;
+            cost[order[i]] = int.MaxValue;
         }
-        var cost = scratch.cost;
-        var buckets = scratch.buckets;
-        var counts = scratch.counts;
-        Array.Fill(cost, int.MaxValue);
-        Array.Clear(counts);
-        var open = grid.open;
-        int sx = grid.sizeX, sz = grid.sizeZ;
-        cost[root] = 0;
-        parent[root] = root;
-        buckets[0][counts[0]++] = root;
-        int queued = 1;
-        for (int g = 0; queued > 0; g++)
+        for (int b = 0; b < buckets.Length; b++)
         {
+            var bucket = buckets[b];
+            for (int i = 0; i < counts[b]; i++)
+            {
+                cost[bucket[i]] = int.MaxValue;
+            }
+            counts[b] = 0;
+        }
+        done = 0;
+        queued = 0;
+        level = 0;
+        if (root >= 0)
+        {
+            cost[root] = 0;
+            parent[root] = root;
+            length[root] = 0f;
+            buckets[0][counts[0]++] = root;
+            queued = 1;
+        }
+        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+    }
+
+    // Spreads the walks on until the cell is done or nothing is left to reach.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Spread(int cell)
+    {
+        if (queued > 0 && cost[cell] >= level)
+        {
+            SpreadOn(cell, int.MaxValue);
+        }
+    }
+
+    // Spreads the walks on until every cell cheaper than bound is done.
+    internal void SpreadBelow(int bound)
+    {
+        if (queued > 0 && level < bound)
+        {
+            SpreadOn(-1, bound);
+        }
+    }
+
+    private void SpreadOn(int cell, int bound)
+    {
+        long began = Stopwatch.GetTimestamp();
+        if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
+        {
+            queued = 0; // the field it was bounded by has been built for somewhere else: this one is done with
+        }
+        var cost = this.cost;
+        var parent = this.parent;
+        var waypoint = this.waypoint;
+        var moves = grid.moves;
+        int sx = grid.sizeX;
+        int[] innerCost = inner?.cost;
+        int edge = innerEdge;
+        while (queued > 0 && (cell < 0 ? level < bound : cost[cell] >= level))
+        {
+            int g = level++;
             int b = g & 7;
             var bucket = buckets[b];
+            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
             while (counts[b] > 0)
             {
                 int c = bucket[--counts[b]];
@@ -95,43 +189,55 @@ internal sealed class FlowField
                 {
                     continue; // queued again since at a lower cost
                 }
-                waypoint[c] = -2;
-                int x = c % sx, z = c / sx;
-                bool west = x > 0 && open[c - 1], east = x < sx - 1 && open[c + 1];
-                bool south = z > 0 && open[c - sx], north = z < sz - 1 && open[c + sx];
-                int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
-                if (west) queued += Relax(c - 1, c, g1, scratch);
-                if (east) queued += Relax(c + 1, c, g1, scratch);
-                if (south) queued += Relax(c - sx, c, g1, scratch);
-                if (north) queued += Relax(c + sx, c, g1, scratch);
-                if (west && south && open[c - sx - 1]) queued += Relax(c - sx - 1, c, g2, scratch);
-                if (east && south && open[c - sx + 1]) queued += Relax(c - sx + 1, c, g2, scratch);
-                if (west && north && open[c + sx - 1]) queued += Relax(c + sx - 1, c, g2, scratch);
-                if (east && north && open[c + sx + 1]) queued += Relax(c + sx + 1, c, g2, scratch);
+                waypoint[c] = c == root ? c : -2;
+                order[done++] = c;
+                int m = moves[c];
+                if (m == 0)
+                {
+                    continue;
+                }
+                if ((m & NavGrid.west) != 0) Relax(c - 1, c, g1, innerCost, edge);
+                if ((m & NavGrid.east) != 0) Relax(c + 1, c, g1, innerCost, edge);
+                if ((m & NavGrid.south) != 0) Relax(c - sx, c, g1, innerCost, edge);
+                if ((m & NavGrid.north) != 0) Relax(c + sx, c, g1, innerCost, edge);
+                if ((m & NavGrid.southWest) != 0) Relax(c - sx - 1, c, g2, innerCost, edge);
+                if ((m & NavGrid.southEast) != 0) Relax(c - sx + 1, c, g2, innerCost, edge);
+                if ((m & NavGrid.northWest) != 0) Relax(c + sx - 1, c, g2, innerCost, edge);
+                if ((m & NavGrid.northEast) != 0) Relax(c + sx + 1, c, g2, innerCost, edge);
             }
         }
-        waypoint[root] = root;
-        length[root] = 0f;
-        Array.Copy(cost, this.cost, cost.Length);
+        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
     }
 
-    private int Relax(int n, int from, int g, FieldScratch scratch)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int n, int from, int g, int[] innerCost, int edge)
     {
-        if (g >= scratch.cost[n] || inner != null && inner.cost[n] < innerEdge)
+        if (g >= cost[n] || innerCost != null && innerCost[n] < edge)
         {
-            return 0;
+            return;
         }
-        scratch.cost[n] = g;
+        cost[n] = g;
         parent[n] = from;
         int b = g & 7;
-        scratch.buckets[b][scratch.counts[b]++] = n;
-        return 1;
+        var bucket = buckets[b];
+        if (counts[b] == bucket.Length)
+        {
+            Array.Resize(ref buckets[b], bucket.Length * 2);
+            bucket = buckets[b];
+        }
+        bucket[counts[b]++] = n;
+        queued++;
     }
 
-    // The cell to head for from a reached cell. The cells up the walk that are not worked out yet
-    // are, from the top down: each keeps its parent's target if it sees it, else heads for its parent.
+    // The cell to head for from a cell, -1 when the field does not reach it. The cells up the walk
+    // that are not worked out yet are, from the top down: each keeps its parent's target if it sees
+    // it, else heads for its parent.
     public int Waypoint(NavGrid grid, int cell, int[] stack)
     {
+        if (!Reaches(cell))
+        {
+            return -1;
+        }
         int w = waypoint[cell];
         if (w != -2)
         {

@@ -4,10 +4,13 @@ using System.Numerics;
 
 // A search of one walk between two points over a nav grid (eight ways, no corner cutting, guided
 // by the octile distance), then pulled straight: a corner is kept only where the line of sight
-// from the last corner breaks. Its arrays are kept for the next search.
+// from the last corner breaks. Its arrays are kept for the next search. A straight step costs 1
+// and a diagonal one the square root of 2, unless other costs are given (a flow field's, say,
+// to compare the two).
 internal sealed class GridSearch
 {
-    private const float diagonal = 1.41421356f;
+    private readonly float straight = 1f;
+    private readonly float diagonal = 1.41421356f;
     private readonly NavGrid grid;
     private readonly float[] cost;
     private readonly int[] parent;
@@ -17,6 +20,19 @@ internal sealed class GridSearch
     private readonly List<int> cells = new List<int>();
     private int searchNumber;
     private int goalX, goalZ;
+
+    // Length of the last walk found over the grid (eight ways, before it was pulled straight).
+    public float walkLength { get; private set; }
+
+    public GridSearch(NavGrid grid, float straightStep, float diagonalStep) : this(grid)
+    {
+        if (!(straightStep > 0f) || !(diagonalStep >= straightStep))
+        {
+            throw new ArgumentOutOfRangeException(nameof(diagonalStep));
+        }
+        straight = straightStep;
+        diagonal = diagonalStep;
+    }
 
     public GridSearch(NavGrid grid)
     {
@@ -38,6 +54,7 @@ internal sealed class GridSearch
         {
             return false;
         }
+        walkLength = cost[goal] / straight * grid.cellSize;
         cells.Clear();
         for (int c = goal; c != start; c = parent[c])
         {
@@ -86,10 +103,10 @@ internal sealed class GridSearch
             int x = c % sx, z = c / sx;
             bool west = x > 0 && open[c - 1], east = x < sx - 1 && open[c + 1];
             bool south = z > 0 && open[c - sx], north = z < sz - 1 && open[c + sx];
-            if (west) Relax(c - 1, c, g + 1f);
-            if (east) Relax(c + 1, c, g + 1f);
-            if (south) Relax(c - sx, c, g + 1f);
-            if (north) Relax(c + sx, c, g + 1f);
+            if (west) Relax(c - 1, c, g + straight);
+            if (east) Relax(c + 1, c, g + straight);
+            if (south) Relax(c - sx, c, g + straight);
+            if (north) Relax(c + sx, c, g + straight);
             if (west && south && open[c - sx - 1]) Relax(c - sx - 1, c, g + diagonal);
             if (east && south && open[c - sx + 1]) Relax(c - sx + 1, c, g + diagonal);
             if (west && north && open[c + sx - 1]) Relax(c + sx - 1, c, g + diagonal);
@@ -123,6 +140,6 @@ internal sealed class GridSearch
     private float Heuristic(int c)
     {
         int dx = Math.Abs(c % grid.sizeX - goalX), dz = Math.Abs(c / grid.sizeX - goalZ);
-        return Math.Max(dx, dz) + (diagonal - 1f) * Math.Min(dx, dz);
+        return straight * Math.Max(dx, dz) + (diagonal - straight) * Math.Min(dx, dz);
     }
 }

@@ -9,37 +9,42 @@ internal static class GridSight
     // through a corner needs both cells beside the corner.
     public static bool Clear(NavGrid g, int from, int to)
     {
-        int x = from % g.sizeX, z = from / g.sizeX;
-        int tx = to % g.sizeX, tz = to / g.sizeX;
-        int dx = tx - x, dz = tz - z;
-        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        int sx = g.sizeX;
+        var open = g.open;
+        int dx = to % sx - from % sx, dz = to / sx - from / sx;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz) * sx;
         long adx = Math.Abs(dx), adz = Math.Abs(dz);
         long ix = 0, iz = 0;
+        // which side of the line the next crossing is on: (1 + 2 ix) adz against (1 + 2 iz) adx
+        long across = adz, along = adx;
+        int c = from;
         while (ix < adx || iz < adz)
         {
-            long across = (1 + 2 * ix) * adz, along = (1 + 2 * iz) * adx;
             if (across == along)
             {
-                if (!g.open[z * g.sizeX + x + stepX] || !g.open[(z + stepZ) * g.sizeX + x])
+                if (!open[c + stepX] || !open[c + stepZ])
                 {
                     return false;
                 }
-                x += stepX;
-                z += stepZ;
+                c += stepX + stepZ;
                 ix++;
                 iz++;
+                across += 2 * adz;
+                along += 2 * adx;
             }
             else if (across < along)
             {
-                x += stepX;
+                c += stepX;
                 ix++;
+                across += 2 * adz;
             }
             else
             {
-                z += stepZ;
+                c += stepZ;
                 iz++;
+                along += 2 * adx;
             }
-            if (!g.open[z * g.sizeX + x])
+            if (!open[c])
             {
                 return false;
             }

@@ -23,6 +23,10 @@ public sealed class NavGrid
     internal readonly bool[] open;
     internal readonly int[] nearest; // nearest walkable cell of every cell, -1 when there is none
     internal readonly int[] sourceRoot; // walkable nav cell nearest the middle of each source cell, or -1
+    // The steps a walk may take from each cell, one bit a way: to a walkable neighbour, and
+    // diagonally only when both cells beside the corner are walkable too.
+    internal readonly byte[] moves;
+    internal const int west = 1, east = 2, south = 4, north = 8, southWest = 16, southEast = 32, northWest = 64, northEast = 128;
     private readonly int perSource;
     private GridSearch search;
 
@@ -94,6 +98,8 @@ public sealed class NavGrid
         FindNearest();
         sourceRoot = new int[sourceOpen.Length];
         FindSourceRoots();
+        moves = new byte[open.Length];
+        FindMoves();
     }
 
     public int cellCount => open.Length;
@@ -194,6 +200,26 @@ public sealed class NavGrid
     {
         search ??= new GridSearch(this);
         return search.Find(from, to, corners);
+    }
+
+    private void FindMoves()
+    {
+        for (int c = 0; c < open.Length; c++)
+        {
+            if (!open[c])
+            {
+                continue;
+            }
+            int x = c % sizeX, z = c / sizeX;
+            bool w = x > 0 && open[c - 1], e = x < sizeX - 1 && open[c + 1];
+            bool s = z > 0 && open[c - sizeX], n = z < sizeZ - 1 && open[c + sizeX];
+            int m = (w ? west : 0) | (e ? east : 0) | (s ? south : 0) | (n ? north : 0);
+            m |= w && s && open[c - sizeX - 1] ? southWest : 0;
+            m |= e && s && open[c - sizeX + 1] ? southEast : 0;
+            m |= w && n && open[c + sizeX - 1] ? northWest : 0;
+            m |= e && n && open[c + sizeX + 1] ? northEast : 0;
+            moves[c] = (byte)m;
+        }
     }
 
     private void FindSourceRoots()

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Numerics;
 
 // Moves the nav agents once a frame (after Update and routines) over the nav grid of the map.
@@ -53,10 +52,22 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     public NavGrid grid => navGrid;
     public int agentCount => agents.Count;
     // Flow fields to destinations built so far, those to their ways in (see spread), and the time
-    // all of them took, for checking that agents share them.
+    // all of them took (spreading their walks as agents ask), for checking that agents share them.
     public int fieldBuilds { get; private set; }
     public int approachFieldBuilds { get; private set; }
-    public double fieldBuildSeconds { get; private set; }
+    public double fieldBuildSeconds
+    {
+        get
+        {
+            double s = retiredSeconds;
+            foreach (var f in fields)
+            {
+                s += f.seconds;
+            }
+            return s;
+        }
+    }
+    private double retiredSeconds;
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
     // sets none clears it.
@@ -65,6 +76,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         navGrid = grid;
         gridFromThisLoad = World.current != null && World.current.building;
         int n = grid == null ? 0 : Math.Max(1, maxFields);
+        retiredSeconds = fieldBuildSeconds;
         fields = new FlowField[n];
         for (int i = 0; i < n; i++)
         {
@@ -186,9 +198,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
                 f = fields[k];
             }
         }
-        long began = Stopwatch.GetTimestamp();
-        f.BuildApproach(navGrid, of, index, scratch);
-        fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+        f.BuildApproach(navGrid, of, index);
         approachFieldBuilds++;
         return f;
     }
@@ -207,9 +217,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
                 f = fields[k];
             }
         }
-        long began = Stopwatch.GetTimestamp();
-        f.Build(navGrid, cell, navGrid.sourceRoot[cell], scratch);
-        fieldBuildSeconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+        f.Build(navGrid, cell, navGrid.sourceRoot[cell]);
         fieldBuilds++;
         return f;
     }
