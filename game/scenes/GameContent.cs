@@ -77,13 +77,21 @@ public static class GameContent
     private static AudioClip buzz;
 
     // Every sound and piece of music of the game, made by code (the longest start-up job).
-    public static SoundBank sounds => soundBank ??= SoundBank.Build();
+    public static SoundBank sounds => soundBank ??= BuildSounds();
 
     // The hum of a failing lamp: quiet, since it loops wherever such a lamp hangs.
     public static AudioClip lampBuzz => buzz ??= Dsp.Clip("lamp-buzz", 1, LampBuzzSound.Render(SynthRandom.For(SoundBank.defaultSeed, "lamp-buzz")), -14f);
 
     // The one mixer asset the sound sources, the switches and the software mixer share.
     public static AudioMixer mixer => mixerAsset ??= GameMixer.Create();
+
+    private static SoundBank BuildSounds()
+    {
+        long began = LoadTimes.Now();
+        var bank = SoundBank.Build();
+        LoadTimes.Add("sound bank", began);
+        return bank;
+    }
 
     public static IEnumerable<string> names => makers.Keys;
     public static int count => makers.Count;
@@ -97,8 +105,10 @@ public static class GameContent
             {
                 throw new ArgumentException("no picture named " + name);
             }
+            long began = LoadTimes.Now();
             texture = make();
             texture.name = name;
+            LoadTimes.Add("textures made", began);
             textures[name] = texture;
         }
         return texture;

@@ -59,12 +59,16 @@ public static class MapGeometry
     // Call it from the map's scene builder, so both belong to that scene.
     public static void Install(MapData map, float agentRadius)
     {
+        long began = LoadTimes.Now();
         var physics = PhysicsWorld.current;
         if (physics != null)
         {
             physics.SetWalls(BuildWalls(map));
             physics.floorHeight = origin.Y;
         }
+        LoadTimes.Add("wall grid", began);
+        began = LoadTimes.Now();
         NavigationSystem.current?.SetGrid(BuildNavGrid(map, agentRadius));
+        LoadTimes.Add("nav grid", began);
     }
 }

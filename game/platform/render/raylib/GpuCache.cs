@@ -28,7 +28,9 @@ internal sealed unsafe class GpuCache
             gpu = new GpuMesh();
             meshes.Add(mesh, gpu);
         }
+        long began = LoadTimes.Now();
         Upload(mesh, gpu);
+        LoadTimes.Add("meshes uploaded", began);
         return gpu;
     }
 
@@ -45,8 +47,10 @@ internal sealed unsafe class GpuCache
             gpu = new GpuTexture();
             textures.Add(data, gpu);
         }
+        long began = LoadTimes.Now();
         gpu.texture = Upload(data);
         gpu.version = data.version;
+        LoadTimes.Add("textures uploaded", began);
         return gpu.texture;
     }
 
