@@ -16,8 +16,8 @@ using System.Linq;
 // runtime's own start, the window, the start-up screen's work, the map's build and its first frame.
 // The launch also says where its time went.
 //
-// maps: one process, the window and the systems as above; once the menu shows, every map of the
-// build is loaded in turn, N rounds (so each load follows another map's scene, as a player going
+// maps: one process, the window and the systems as above; once the menu has shown for three
+// seconds, every map of the build is loaded in turn, N rounds (so each load follows another map's scene, as a player going
 // from map to map has it), then each map N times in a row (as going home or restarting has it).
 // A load is the scene's end and build plus its first frame (where the meshes and pictures go to the
 // GPU), measured from the load to the end of that frame.
@@ -58,6 +58,7 @@ public static class LoadBenchProgram
         var totals = new List<double>();
         var parts = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         var order = new List<string>();
+        int failed = 0;
         for (int n = 0; n < launches; n++)
         {
             var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -75,6 +76,7 @@ public static class LoadBenchProgram
             launch.BeginErrorReadLine();
             double shown = -1;
             string line;
+            var account = new List<(string part, double ms)>();
             while ((line = launch.StandardOutput.ReadLine()) != null)
             {
                 if (line == shownLine)
@@ -86,22 +88,32 @@ public static class LoadBenchProgram
                 int space = line.LastIndexOf(' ');
                 if (space > 0 && double.TryParse(line.AsSpan(space + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
                 {
-                    string part = line.Substring(0, space);
-                    if (!parts.TryGetValue(part, out var list))
-                    {
-                        parts[part] = list = new List<double>();
-                        order.Add(part);
-                    }
-                    list.Add(ms);
+                    account.Add((line.Substring(0, space), ms));
                 }
             }
             launch.WaitForExit();
             if (shown < 0)
             {
-                Console.Error.WriteLine("launch " + n + " never showed its menu (exit " + launch.ExitCode + ")");
-                return 1;
+                // a launch that died (under a virtual display one in a few dozen dies opening its
+                // window, before and after this bench's changes alike) is said and made again
+                Console.WriteLine("  a launch never showed its menu (exit " + launch.ExitCode + "); launched again");
+                if (++failed > launches)
+                {
+                    return 1;
+                }
+                n--;
+                continue;
             }
             totals.Add(shown);
+            foreach (var (part, ms) in account)
+            {
+                if (!parts.TryGetValue(part, out var list))
+                {
+                    parts[part] = list = new List<double>();
+                    order.Add(part);
+                }
+                list.Add(ms);
+            }
             Console.WriteLine("  launch " + (n + 1) + ": " + F(shown) + " ms");
         }
         Console.WriteLine();
@@ -121,18 +133,23 @@ public static class LoadBenchProgram
     {
         double runtimeMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long began = Stopwatch.GetTimestamp();
+        // as GameRunner starts a player's game: the content made in the background from the start,
+        // the maps read while the window opens, the start-up screen left as soon as all is ready
+        GameContent.StartMaking();
+        StartupContent.pacedByFrames = false;
         string dataDir = Path.Combine(Path.GetTempPath(), "chasefall-loadbench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         Settings.Load(dataDir);
         Browser.opener = Browser.Withhold;
         long at = Stopwatch.GetTimestamp();
+        var reading = System.Threading.Tasks.Task.Run(() => SceneList.Build(dataDir));
         if (!DesktopHost.Open(new HostOptions { width = 1280, height = 720, vsync = false }))
         {
             return 1;
         }
         double windowMs = Stopwatch.GetElapsedTime(at).TotalMilliseconds;
         at = Stopwatch.GetTimestamp();
-        var scenes = SceneList.Build(dataDir);
+        var scenes = reading.GetAwaiter().GetResult();
         double mapsMs = Stopwatch.GetElapsedTime(at).TotalMilliseconds;
         at = Stopwatch.GetTimestamp();
         var loop = new GameLoop(scenes, new GameLoopSettings { frameTime = 1f / 60f, seed = 1, dataDir = dataDir });
@@ -175,7 +192,7 @@ public static class LoadBenchProgram
             double totalMs = runtimeMs + Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             Console.WriteLine("runtime start to Main (from the process's start time) " + F(runtimeMs));
             Console.WriteLine("window opened " + F(windowMs));
-            Console.WriteLine("maps read and checked " + F(mapsMs));
+            Console.WriteLine("maps read and checked (what was left of it when the window was open) " + F(mapsMs));
             Console.WriteLine("game loop (preferences, log) " + F(loopMs));
             Console.WriteLine("engine systems installed (renderer, fonts, mixer, sound device) " + F(systemsMs));
             Console.WriteLine("start-up scene built " + F(startupBuildMs));
@@ -238,6 +255,8 @@ public static class LoadBenchProgram
 
     private static int Maps(int loads)
     {
+        GameContent.StartMaking();
+        StartupContent.pacedByFrames = false;
         string dataDir = Path.Combine(Path.GetTempPath(), "chasefall-loadbench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         Settings.Load(dataDir);
@@ -254,9 +273,14 @@ public static class LoadBenchProgram
         loop.LoadScene(0);
         try
         {
-            // start-up, and the menu settled
-            int frames = 0;
-            DesktopHost.Run(loop, _ => SceneManager.activeIndex == 0 || frames++ < 30 ? step : -1f);
+            // start-up, and the menu for three seconds, as a player looks at it before choosing
+            long shown = 0;
+            DesktopHost.Run(loop, _ =>
+            {
+                if (SceneManager.activeIndex == 0) return step;
+                if (shown == 0) shown = Stopwatch.GetTimestamp();
+                return Stopwatch.GetElapsedTime(shown).TotalSeconds < 3 ? step : -1f;
+            });
             int maps = SceneManager.sceneCount - 1;
             var names = new string[maps + 1];
             var round = new Loads[maps + 1];

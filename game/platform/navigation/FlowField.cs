@@ -32,6 +32,23 @@ internal sealed class FlowField
         cost = new int[cells];
     }
 
+    public int cellCount => parent.Length;
+
+    // Back to what a new field knows (nothing), for a grid of as many cells; its arrays are filled
+    // by the next Build.
+    public void Reset()
+    {
+        key = -1;
+        root = -1;
+        lastUsed = 0;
+        approachVersion = -1;
+        approachIndex = -1;
+        approaches.Forget();
+        inner = null;
+        innerEdge = 0;
+        stepLength = 0f;
+    }
+
     public bool Reaches(int cell) => parent[cell] >= 0;
 
     // The next cell of the grid walk from a reached cell (the root is its own).
