@@ -197,15 +197,9 @@ public static class LoadBenchProgram
             Console.WriteLine("engine systems installed (renderer, fonts, mixer, sound device) " + F(systemsMs));
             Console.WriteLine("start-up scene built " + F(startupBuildMs));
             Console.WriteLine("start-up screen, " + startupFrames + " frames, to the map built " + F(startupScreenMs));
-            foreach (var pair in inStartup)
-            {
-                Console.WriteLine("  in it: " + pair.Key + " (" + pair.Value.count + ") " + F(pair.Value.ms));
-            }
+            Account("  in it: ", inStartup);
             Console.WriteLine("the menu's first frame " + F(firstFrameMs));
-            foreach (var pair in firstFrame)
-            {
-                Console.WriteLine("  in it: " + pair.Key + " (" + pair.Value.count + ") " + F(pair.Value.ms));
-            }
+            Account("  in it: ", firstFrame);
             Console.WriteLine("process start to the frame shown, as the launch saw it " + F(totalMs));
         }
         finally
@@ -215,6 +209,20 @@ public static class LoadBenchProgram
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
         return 0;
+    }
+
+    // The parts of one stretch of the launch on the game's thread; the work of the load workers
+    // (made beside it, on other cores) is left out, but for how long the game waited for a sound.
+    private static void Account(string prefix, Dictionary<string, LoadTimes.Part> parts)
+    {
+        foreach (var pair in parts.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (pair.Key == "sounds made" || (pair.Key == "textures made" && !StartupContent.pacedByFrames))
+            {
+                continue;
+            }
+            Console.WriteLine(prefix + pair.Key + " " + F(pair.Value.ms));
+        }
     }
 
     // ---- map loads ----
