@@ -197,9 +197,9 @@ public static class LoadBenchProgram
             Console.WriteLine("engine systems installed (renderer, fonts, mixer, sound device) " + F(systemsMs));
             Console.WriteLine("start-up scene built " + F(startupBuildMs));
             Console.WriteLine("start-up screen, " + startupFrames + " frames, to the map built " + F(startupScreenMs));
-            Account("  in it: ", inStartup);
+            Account("  start-up screen: ", inStartup);
             Console.WriteLine("the menu's first frame " + F(firstFrameMs));
-            Account("  in it: ", firstFrame);
+            Account("  first menu frame: ", firstFrame);
             Console.WriteLine("process start to the frame shown, as the launch saw it " + F(totalMs));
         }
         finally

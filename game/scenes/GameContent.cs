@@ -271,8 +271,6 @@ public static class GameContent
 
     // One piece of start-up work for each picture the game has not asked for yet (but those made on
     // first use), and the sounds. Each waits for its piece; ready says whether it would wait.
-    public static List<Action> Jobs() => Jobs(null);
-
     public static List<Action> Jobs(List<Func<bool>> ready)
     {
         var jobs = new List<Action>();
