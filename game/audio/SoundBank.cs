@@ -61,6 +61,16 @@ public sealed class SoundBank
         return samples;
     }
 
+    // Puts these clips (those the bank has) with what is wanted soon: a place's ambience, say, once
+    // the first map is known.
+    public void MakeSoon(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            Queue(Get(name), true);
+        }
+    }
+
     // Once per clip (a clip queued twice is made once; one not in the bank is left out).
     private static void Queue(AudioClip clip, bool soon)
     {
@@ -131,19 +141,12 @@ public sealed class SoundBank
             bank.all.Add(clip);
             bank.byName[clip.name] = clip;
         }
-        // made on the workers while the game starts: first what the menu plays (its music, its
-        // clicks, every place's ambience, so the first map's is there whichever it is), then the
+        // made on the workers while the game starts: first what any menu plays (its music, its
+        // clicks; the first map's place is hurried by MakeSoon once the maps are known), then the
         // rest in the order above; a clip played before its turn is made by the game there and then
         foreach (var name in firstHeard)
         {
             Queue(bank.byName[name], true);
-        }
-        foreach (var place in Ambience.all.Values)
-        {
-            Queue(bank.Get(place.bedClip), true);
-            Queue(bank.Get(place.nightClip), true);
-            Queue(bank.Get(place.spotClip), true);
-            Queue(bank.Get(place.callClip), true);
         }
         foreach (var clip in bank.all)
         {

@@ -269,6 +269,17 @@ public static class GameContent
         }
     }
 
+    // The sounds of the place the menu opens on, made before the other places'.
+    public static void HurryPlace(MapData map)
+    {
+        if (map != null && MapTheme.all.TryGetValue(map.theme, out var theme) && theme.ambience != null
+            && Ambience.all.TryGetValue(theme.ambience, out var place))
+        {
+            StartMaking();
+            soundBank.MakeSoon(new[] { place.bedClip, place.nightClip, place.spotClip, place.callClip });
+        }
+    }
+
     // One piece of start-up work for each picture the game has not asked for yet (but those made on
     // first use), and the sounds. Each waits for its piece; ready says whether it would wait.
     public static List<Action> Jobs(List<Func<bool>> ready)

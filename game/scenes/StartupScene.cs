@@ -21,6 +21,10 @@ public sealed class StartupScene : SceneBuilder
             catalogue.TellRefusals();
             // the menu's pictures, painted while this screen shows
             GameContent.StartCards(catalogue.maps);
+            if (catalogue.maps.Count > 0)
+            {
+                GameContent.HurryPlace(catalogue.maps[0]);
+            }
         }
         var canvas = Ui.Canvas("Canvas");
         var loading = canvas.AddComponent<Loading>();
