@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Threading.Tasks;
 
 // Starts the game from the command line: in its window, or headless; playing, or running a script.
 public static class GameRunner
@@ -37,6 +38,7 @@ public static class GameRunner
         {
             return MapTool.Picture(options.mapPicture, options.mapPictureOut, Console.Out, Console.Error);
         }
+        bool window = !options.headless;
         List<ScriptCommand> commands = null;
         string scriptName = options.script == null ? null : Printable.Of(options.script, CommandLine.pathLength);
         if (options.script != null)
@@ -59,6 +61,11 @@ public static class GameRunner
             }
         }
 
+        // the pictures and sounds are made in the background from here on, while the window opens
+        // and the maps are read; a player at the window leaves the start-up screen as soon as they
+        // are ready, a script or a headless run after as many frames as ever
+        GameContent.StartMaking();
+        StartupContent.pacedByFrames = !(window && commands == null && options.replay == null);
         string dataDir = DataFolder.Resolve(options.dataDir);
         string dataProblem = DataFolder.Prepare(dataDir);
         if (dataProblem != null)
@@ -76,7 +83,6 @@ public static class GameRunner
         Screen.height = options.height;
         ChaseOverlay.shownAtStart = options.debug;
 
-        bool window = !options.headless;
         if (commands != null || !window)
         {
             // nobody is at the screen to read a page the run would open: say what it would have been
@@ -100,6 +106,8 @@ public static class GameRunner
         {
             return ReplayRunner.Run(options, dataDir, window, file);
         }
+        // the maps are read and checked while the window opens
+        var scenes = window ? Task.Run(() => SceneList.Build(dataDir)) : null;
         if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
         {
             Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
@@ -107,7 +115,7 @@ public static class GameRunner
         }
         float fixedFrame = 1f / options.fps;
         var settings = new GameLoopSettings { frameTime = fixedFrame, seed = options.seed, dataDir = dataDir };
-        var loop = new GameLoop(SceneList.Build(dataDir), settings);
+        var loop = new GameLoop(scenes != null ? scenes.GetAwaiter().GetResult() : SceneList.Build(dataDir), settings);
         try
         {
             IAudioSink sink = !window ? file

@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.Threading.Tasks;
 
-// Every sound and track of the game, and every place's ambience, synthesized at start-up. Each
-// clip draws its noise from its own stream seeded by the bank's seed and the clip's name, so the
-// clips can be made in parallel and the same seed always gives the same samples. Every clip is scaled to a set peak: the big
+// Every sound and track of the game, and every place's ambience, synthesized at start-up on the
+// load workers while the game goes on. Each clip draws its noise from its own stream seeded by the
+// bank's seed and the clip's name, so the clips can be made in any order, on any thread, and the
+// same seed always gives the same samples. Every clip is scaled to a set peak: the big
 // moments (screams, the explosion, the tracks) at -1 dBFS, and the sounds that play all the time
 // or often (steps, breath, swings, clicks) well below, so a busy moment still leaves headroom.
 public sealed class SoundBank
@@ -49,6 +49,39 @@ public sealed class SoundBank
     // The clip of that name, or null.
     public AudioClip Get(string name) => name != null && byName.TryGetValue(name, out var clip) ? clip : null;
 
+    // what the menu can play at once, before anything else
+    private static readonly string[] firstHeard = { "music-hollow", "music-stalker", "music-lullaby", "button-click" };
+
+    private static float[] Make(int seed, string name, float peakDb, Func<SynthRandom, float[]> make)
+    {
+        long began = LoadTimes.Now();
+        var samples = make(SynthRandom.For(seed, name));
+        Dsp.Normalize(samples, peakDb);
+        LoadTimes.Add("sounds made", began);
+        return samples;
+    }
+
+    // Puts these clips (those the bank has) with what is wanted soon: a place's ambience, say, once
+    // the first map is known.
+    public void MakeSoon(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            Queue(Get(name), true);
+        }
+    }
+
+    // Once per clip (a clip queued twice is made once; one not in the bank is left out).
+    private static void Queue(AudioClip clip, bool soon)
+    {
+        if (clip != null)
+        {
+            LoadWorkers.Queue(() => clip.TryMake(), soon);
+        }
+    }
+
+    // Every clip at once, each with its samples to come: made on the load workers, the menu's
+    // first, and by whoever plays one before its turn (AudioClip.Later).
     public static SoundBank Build(int seed = defaultSeed)
     {
         var bank = new SoundBank(seed);
@@ -101,17 +134,23 @@ public sealed class SoundBank
             jobs.Add(("kick-swing-" + v, 1, -8f, r => SwingSound.Render(SwingSound.Weight.kick, r)));
             jobs.Add(("punch-swing-" + v, 1, -9f, r => SwingSound.Render(SwingSound.Weight.punch, r)));
         }
-        var made = new AudioClip[jobs.Count];
-        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        foreach (var job in jobs)
         {
-            var job = jobs[i];
-            var samples = job.make(SynthRandom.For(seed, job.name));
-            made[i] = Dsp.Clip(job.name, job.channels, samples, job.peakDb);
-        });
-        foreach (var clip in made)
-        {
+            var j = job;
+            var clip = AudioClip.Later(j.name, j.channels, () => Make(seed, j.name, j.peakDb, j.make));
             bank.all.Add(clip);
             bank.byName[clip.name] = clip;
+        }
+        // made on the workers while the game starts: first what any menu plays (its music, its
+        // clicks; the first map's place is hurried by MakeSoon once the maps are known), then the
+        // rest in the order above; a clip played before its turn is made by the game there and then
+        foreach (var name in firstHeard)
+        {
+            Queue(bank.byName[name], true);
+        }
+        foreach (var clip in bank.all)
+        {
+            Queue(clip, false);
         }
         bank.musicTracks.Add(bank.Get("music-hollow"));
         bank.musicTracks.Add(bank.Get("music-stalker"));

@@ -2,14 +2,22 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-// Makes what the game needs before the first map, a piece each frame so the start-up screen
-// keeps drawing, shows the progress, and raises onDone once everything is ready.
+// Sees to what the game needs before the first map (made in the background), shows the progress,
+// and raises onDone once everything is ready. Paced, it finishes one piece a frame, waiting for it
+// if need be, so start-up always lasts as many frames as it has pieces (a script or a recording
+// sees the same frames every time); unpaced (a player at the window) it finishes in a frame every
+// piece that is ready, waits for none, and ends as soon as all are.
 public class StartupContent : Behaviour
 {
+    // Off for a player at the window; on for scripts, tests and headless runs.
+    public static bool pacedByFrames = true;
+
     public EventList onDone = new EventList();
     public RectTransform progressFill;
     public TextLabel progressLabel;
     [NonSerialized] public List<Action> jobs = new List<Action>();
+    // whether each job is ready (would not wait); null or short: a job is taken as not ready
+    [NonSerialized] public List<Func<bool>> ready = new List<Func<bool>>();
     [NonSerialized] public float progress;
     [NonSerialized] private int done;
     [NonSerialized] private bool finished;
@@ -20,10 +28,21 @@ public class StartupContent : Behaviour
         {
             return;
         }
-        if (done < jobs.Count)
+        if (pacedByFrames)
         {
-            jobs[done]();
-            done++;
+            if (done < jobs.Count)
+            {
+                jobs[done]();
+                done++;
+            }
+        }
+        else
+        {
+            while (done < jobs.Count && ready != null && done < ready.Count && ready[done]())
+            {
+                jobs[done]();
+                done++;
+            }
         }
         progress = jobs.Count == 0 ? 1f : (float)done / jobs.Count;
         if (progressFill != null)

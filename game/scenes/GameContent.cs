@@ -1,12 +1,15 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Threading;
 
-// The pictures the game draws with, made by code once per launch. The start-up screen makes them
-// a piece a frame and shows how far it has got; anything asked for before that is made on demand.
+// The pictures and sounds the game draws and plays with, made by code once per launch on the load
+// workers from the launch's start (StartMaking). The start-up screen waits for the pictures and
+// shows how far they have got; anything asked for before it is made is made on demand.
 public static class GameContent
 {
-    private static readonly Dictionary<string, TextureData> textures = new Dictionary<string, TextureData>(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<TextureData>> makers = new Dictionary<string, Func<TextureData>>(StringComparer.Ordinal)
     {
         // tiles half a metre square, the picture six metres across, so the stains do not repeat at
@@ -52,8 +55,9 @@ public static class GameContent
         ["menu-backdrop"] = () => ProceduralTextures.FractalNoise(256, 41, 4, 4, new Vector4(0.02f, 0.02f, 0.03f, 1f), new Vector4(0.12f, 0.05f, 0.05f, 1f)),
     };
 
-    // The pictures of the places past the first two are painted when a map of theirs is first
-    // built, not at start-up, so the start-up screen does not grow with every place added.
+    // The pictures of the places past the first two are painted in the background after
+    // everything else start-up makes, and the start-up screen does not wait for them, so it does
+    // not grow with every place added; a map built before its place's are ready makes them.
     private static readonly HashSet<string> onFirstUse = new HashSet<string>(StringComparer.Ordinal)
     {
         "office-floor", "office-wall", "office-ceiling",
@@ -70,58 +74,238 @@ public static class GameContent
             var k = kind;
             makers["skin-" + k.name] = () => MonsterSkin.Paint(k);
         }
+        foreach (var pair in makers)
+        {
+            string name = pair.Key;
+            var make = pair.Value;
+            pictures[name] = new Lazy<TextureData>(() =>
+            {
+                long began = LoadTimes.Now();
+                var texture = make();
+                texture.name = name;
+                // a handful of pictures, worn by map after map
+                texture.resident = true;
+                LoadTimes.Add("textures made", began);
+                return texture;
+            }, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
+    // one per picture, made once by whoever asks first (a load worker, or the game, which waits
+    // for a worker already at it)
+    private static readonly Dictionary<string, Lazy<TextureData>> pictures = new Dictionary<string, Lazy<TextureData>>(StringComparer.Ordinal);
+    // the pictures the game has asked for (on its own thread): what start-up still owes is the rest
+    private static readonly HashSet<string> asked = new HashSet<string>(StringComparer.Ordinal);
+    // the pictures a worker has had its turn at, made or failed
+    private static readonly ConcurrentDictionary<string, bool> tried = new ConcurrentDictionary<string, bool>(StringComparer.Ordinal);
+
     private static SoundBank soundBank;
+    private static bool soundsAsked;
     private static AudioMixer mixerAsset;
     private static AudioClip buzz;
+    private static bool buzzAsked;
+    private static bool making;
 
-    // Every sound and piece of music of the game, made by code (the longest start-up job).
-    public static SoundBank sounds => soundBank ??= SoundBank.Build();
+    // Every sound and piece of music of the game, made by code on the load workers (the clips are
+    // there at once; their samples follow, the menu's first).
+    public static SoundBank sounds
+    {
+        get
+        {
+            soundsAsked = true;
+            return soundBank ??= BuildSounds();
+        }
+    }
 
     // The hum of a failing lamp: quiet, since it loops wherever such a lamp hangs.
-    public static AudioClip lampBuzz => buzz ??= Dsp.Clip("lamp-buzz", 1, LampBuzzSound.Render(SynthRandom.For(SoundBank.defaultSeed, "lamp-buzz")), -14f);
+    public static AudioClip lampBuzz
+    {
+        get
+        {
+            buzzAsked = true;
+            return buzz ??= MakeBuzz();
+        }
+    }
 
     // The one mixer asset the sound sources, the switches and the software mixer share.
     public static AudioMixer mixer => mixerAsset ??= GameMixer.Create();
 
     public static IEnumerable<string> names => makers.Keys;
     public static int count => makers.Count;
-    public static bool IsMade(string name) => textures.ContainsKey(name);
+    public static bool IsMade(string name) => pictures.TryGetValue(name, out var picture) && picture.IsValueCreated;
+
+    private static SoundBank BuildSounds()
+    {
+        long began = LoadTimes.Now();
+        var bank = SoundBank.Build();
+        LoadTimes.Add("sound bank", began);
+        return bank;
+    }
+
+    private static AudioClip MakeBuzz()
+    {
+        var clip = AudioClip.Later("lamp-buzz", 1, () =>
+        {
+            var samples = LampBuzzSound.Render(SynthRandom.For(SoundBank.defaultSeed, "lamp-buzz"));
+            Dsp.Normalize(samples, -14f);
+            return samples;
+        });
+        // heard from the menu on, wherever a failing lamp hangs in sight
+        LoadWorkers.Queue(() => clip.TryMake(), true);
+        return clip;
+    }
+
+    // Starts making everything start-up makes on the load workers, as early as the launch likes:
+    // the pictures start-up shows and the first maps wear, the sounds (the menu's first) and the
+    // lamps' hum. What is asked for before it is made is made or waited for there and then.
+    public static void StartMaking()
+    {
+        if (making)
+        {
+            return;
+        }
+        making = true;
+        foreach (var name in makers.Keys)
+        {
+            if (!onFirstUse.Contains(name))
+            {
+                string n = name;
+                var picture = pictures[n];
+                LoadWorkers.Queue(() => MakeQuietly(n, picture), true);
+            }
+        }
+        buzz ??= MakeBuzz();
+        soundBank ??= BuildSounds();
+        // the other places' pictures last, so their maps' first loads find them made
+        foreach (var name in onFirstUse)
+        {
+            var picture = pictures[name];
+            LoadWorkers.Queue(() => MakeQuietly(picture));
+        }
+    }
+
+    // A worker's turn at a picture: a failure stays in the Lazy, for the game to meet when it asks.
+    private static void MakeQuietly(string name, Lazy<TextureData> picture)
+    {
+        MakeQuietly(picture);
+        tried[name] = true;
+    }
+
+    private static void MakeQuietly(Lazy<TextureData> picture)
+    {
+        try
+        {
+            _ = picture.Value;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // kept by the Lazy and thrown again where the picture is used
+        }
+    }
 
     public static TextureData Texture(string name)
     {
-        if (!textures.TryGetValue(name, out var texture))
+        if (!pictures.TryGetValue(name, out var picture))
         {
-            if (!makers.TryGetValue(name, out var make))
-            {
-                throw new ArgumentException("no picture named " + name);
-            }
-            texture = make();
-            texture.name = name;
-            textures[name] = texture;
+            throw new ArgumentException("no picture named " + name);
         }
-        return texture;
+        asked.Add(name);
+        return picture.Value;
     }
 
-    // One piece of start-up work for each picture not made yet (but those made on first use), and the sounds.
-    public static List<Action> Jobs()
+    // The menu cards' pictures: a map seen from above, each monster's face, the sun and the moon.
+    // Each map's is kept as long as its map is (a catalogue read again gets pictures of its own),
+    // so a scene built again shows the pictures, already on the GPU, that it showed before.
+    private static readonly ConditionalWeakTable<MapData, Lazy<TextureData>> mapCards = new ConditionalWeakTable<MapData, Lazy<TextureData>>();
+    private static readonly Lazy<TextureData>[] monsterCards = MakeMonsterCards();
+    private static readonly Lazy<TextureData>[] skyCards =
+    {
+        new Lazy<TextureData>(() => CardPictures.Sky(false), LazyThreadSafetyMode.ExecutionAndPublication),
+        new Lazy<TextureData>(() => CardPictures.Sky(true), LazyThreadSafetyMode.ExecutionAndPublication),
+    };
+
+    private static Lazy<TextureData>[] MakeMonsterCards()
+    {
+        var cards = new Lazy<TextureData>[MonsterKind.all.Length];
+        foreach (var kind in MonsterKind.all)
+        {
+            var k = kind.name;
+            cards[(int)k] = new Lazy<TextureData>(() => CardPictures.Monster(k), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return cards;
+    }
+
+    private static Lazy<TextureData> MapCardOf(MapData map)
+    {
+        return mapCards.GetValue(map, m => new Lazy<TextureData>(() =>
+        {
+            var theme = MapTheme.all[m.theme];
+            return CardPictures.Map(m, theme.cardWall, theme.cardFloor);
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
+    }
+
+    public static TextureData MapCard(MapData map) => MapCardOf(map).Value;
+
+    public static TextureData MonsterCard(EnemyName kind) => monsterCards[(int)kind].Value;
+
+    public static TextureData SkyCard(bool night) => skyCards[night ? 1 : 0].Value;
+
+    // Paints the cards of these maps, the monsters' and the skies on the load workers, for the
+    // menu built next.
+    public static void StartCards(IReadOnlyList<MapData> maps)
+    {
+        foreach (var map in maps)
+        {
+            var card = MapCardOf(map);
+            LoadWorkers.Queue(() => MakeQuietly(card), true);
+        }
+        foreach (var card in monsterCards)
+        {
+            LoadWorkers.Queue(() => MakeQuietly(card), true);
+        }
+        foreach (var card in skyCards)
+        {
+            LoadWorkers.Queue(() => MakeQuietly(card), true);
+        }
+    }
+
+    // The sounds of the place the menu opens on, made before the other places'.
+    public static void HurryPlace(MapData map)
+    {
+        if (map != null && MapTheme.all.TryGetValue(map.theme, out var theme) && theme.ambience != null
+            && Ambience.all.TryGetValue(theme.ambience, out var place))
+        {
+            StartMaking();
+            soundBank.MakeSoon(new[] { place.bedClip, place.nightClip, place.spotClip, place.callClip });
+        }
+    }
+
+    // One piece of start-up work for each picture the game has not asked for yet (but those made on
+    // first use), and the sounds. Each waits for its piece; ready says whether it would wait.
+    public static List<Action> Jobs(List<Func<bool>> ready)
     {
         var jobs = new List<Action>();
-        if (soundBank == null)
+        ready?.Clear();
+        StartMaking();
+        if (!soundsAsked)
         {
+            // the clips exist at once; their samples are made in the background
             jobs.Add(() => _ = sounds);
+            ready?.Add(() => true);
         }
-        if (buzz == null)
+        if (!buzzAsked)
         {
             jobs.Add(() => _ = lampBuzz);
+            ready?.Add(() => true);
         }
         foreach (var name in makers.Keys)
         {
-            if (!textures.ContainsKey(name) && !onFirstUse.Contains(name))
+            if (!asked.Contains(name) && !onFirstUse.Contains(name))
             {
                 string n = name;
+                var picture = pictures[n];
                 jobs.Add(() => Texture(n));
+                ready?.Add(() => picture.IsValueCreated || tried.ContainsKey(n));
             }
         }
         return jobs;

@@ -35,7 +35,8 @@ public static class MapChecks
     public static List<MapProblem> Check(MapData map, float agentRadius)
     {
         var problems = new List<MapProblem>();
-        var nav = MapGeometry.BuildNavGrid(map, agentRadius);
+        // the grid the map's scene walks on, built once here for both
+        var nav = MapGeometry.NavGridOf(map, agentRadius);
         var stays = new Dictionary<(int, int), MapStay>();
         foreach (var s in map.stays) stays[(s.cell.column, s.cell.row)] = s;
         var coins = new HashSet<(int, int)>();

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 // The engine's view of a map: which floor cells are walkable, the walls as one grid collider, and
 // the nav grid monsters walk on. The engine's grids index cells [x, z] with z growing north, so
@@ -55,16 +56,35 @@ public static class MapGeometry
 
     public static NavGrid BuildNavGrid(MapData map, float agentRadius) => new NavGrid(Walkable(map), map.cellSize, origin, agentRadius);
 
+    // A map's cells never change once read, and a nav grid never changes once built, so each map's
+    // scene uses the grid it was first built with for as long as the map is kept.
+    private static readonly ConditionalWeakTable<MapData, NavGrid> navGrids = new ConditionalWeakTable<MapData, NavGrid>();
+
+    public static NavGrid NavGridOf(MapData map, float agentRadius)
+    {
+        if (navGrids.TryGetValue(map, out var grid) && grid.agentRadius == agentRadius)
+        {
+            return grid;
+        }
+        grid = BuildNavGrid(map, agentRadius);
+        navGrids.AddOrUpdate(map, grid);
+        return grid;
+    }
+
     // Gives the running world's physics the map's walls and floor, and its navigation the nav grid.
     // Call it from the map's scene builder, so both belong to that scene.
     public static void Install(MapData map, float agentRadius)
     {
+        long began = LoadTimes.Now();
         var physics = PhysicsWorld.current;
         if (physics != null)
         {
             physics.SetWalls(BuildWalls(map));
             physics.floorHeight = origin.Y;
         }
-        NavigationSystem.current?.SetGrid(BuildNavGrid(map, agentRadius));
+        LoadTimes.Add("wall grid", began);
+        began = LoadTimes.Now();
+        NavigationSystem.current?.SetGrid(NavGridOf(map, agentRadius));
+        LoadTimes.Add("nav grid", began);
     }
 }

@@ -75,6 +75,7 @@ public static class MapWorld
         }
         var models = new SceneObject("Models", root.transform);
         models.SetActive(false);
+        long lampsBegan = LoadTimes.Now();
         var fittings = Fittings(map, theme);
         built.lampModel = LampModel(models.transform, map, theme, null);
         if (theme.flickerShare > 0f && map.lamps.Count > 0)
@@ -83,6 +84,7 @@ public static class MapWorld
             PickFlickering(map, theme.flickerShare, built.flickerLamps);
         }
         BuildFittings(map, fittings, built.flickerLamps, lamps.transform);
+        LoadTimes.Add("lamps", lampsBegan);
 
         var enemies = new SceneObject("Enemies", root.transform);
         built.enemies = enemies.transform;

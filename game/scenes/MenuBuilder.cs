@@ -45,7 +45,7 @@ public static class MenuBuilder
         var mapsPage = Page(holder.transform, "MapsPage", "CHOOSE A MAP", carousel, true);
         for (int i = 0; i < maps.Count; i++)
         {
-            var card = Card(mapsPage, "MapCard-" + (firstMapIndex + i), maps[i].name, CardPictures.Map(maps[i], MapTheme.all[maps[i].theme].cardWall, MapTheme.all[maps[i].theme].cardFloor),
+            var card = Card(mapsPage, "MapCard-" + (firstMapIndex + i), maps[i].name, GameContent.MapCard(maps[i]),
                 i, maps.Count, 300f, out var choose, out var select);
             var product = card.AddComponent<MapProduct>();
             product.chooseSelect = choose;
@@ -65,7 +65,7 @@ public static class MenuBuilder
         for (int i = 0; i < kinds.Length; i++)
         {
             var kind = kinds[i].name;
-            var card = Card(monstersPage, "MonsterCard-" + kind, kinds[i].title, CardPictures.Monster(kind), i, kinds.Length, 196f, out var choose, out var select);
+            var card = Card(monstersPage, "MonsterCard-" + kind, kinds[i].title, GameContent.MonsterCard(kind), i, kinds.Length, 196f, out var choose, out var select);
             var product = card.AddComponent<EnemyProduct>();
             product.pageAnim = monstersPage.gameObject.GetComponent<PageAnim>();
             product.chooseSelect = choose;
@@ -77,7 +77,7 @@ public static class MenuBuilder
         var times = new[] { DayName.dayTime, DayName.nightTime };
         for (int i = 0; i < times.Length; i++)
         {
-            var card = Card(timePage, "DayCard-" + times[i], times[i] == DayName.dayTime ? "DAY" : "NIGHT", CardPictures.Sky(times[i] == DayName.nightTime), i, times.Length, 300f, out var choose, out var select);
+            var card = Card(timePage, "DayCard-" + times[i], times[i] == DayName.dayTime ? "DAY" : "NIGHT", GameContent.SkyCard(times[i] == DayName.nightTime), i, times.Length, 300f, out var choose, out var select);
             var product = card.AddComponent<DayProduct>();
             product.pageAnim = timePage.gameObject.GetComponent<PageAnim>();
             product.chooseSelect = choose;

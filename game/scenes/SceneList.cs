@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 
 // The build list: scene 0 starts the game, then one scene per map: the shipped map files in
 // file-name order, then the player's own from the "maps" folder of the data folder, also in
@@ -44,22 +45,33 @@ public static class SceneList
         {
             catalogue.refused.Add(new MapRefusal(folder, new List<MapProblem> { new MapProblem(folder, 1, 1, listProblem) }));
         }
-        foreach (var path in files)
+        // each file read and checked on a core of its own, kept in the folder's order
+        var read = new (MapData map, MapRefusal refusal)[files.Count];
+        Parallel.For(0, files.Count, i =>
         {
+            string path = files[i];
             string shown = shownFolder == null ? path : Path.Combine(shownFolder, Path.GetFileName(path));
             string text = MapSources.Read(path, out string problem);
             if (text == null)
             {
-                catalogue.refused.Add(new MapRefusal(shown, new List<MapProblem> { new MapProblem(shown, 1, 1, problem) }));
-                continue;
+                read[i] = (null, new MapRefusal(shown, new List<MapProblem> { new MapProblem(shown, 1, 1, problem) }));
+                return;
             }
             var reading = MapChecks.ReadChecked(shown, text, MapTheme.all.Keys, MonsterBuilder.agentRadius);
-            if (reading.map == null)
+            read[i] = reading.map == null
+                ? (null, new MapRefusal(shown, reading.problems.FindAll(p => !p.warning)))
+                : (reading.map, null);
+        });
+        foreach (var (map, refusal) in read)
+        {
+            if (refusal != null)
             {
-                catalogue.refused.Add(new MapRefusal(shown, reading.problems.FindAll(p => !p.warning)));
-                continue;
+                catalogue.refused.Add(refusal);
             }
-            catalogue.maps.Add(reading.map);
+            else
+            {
+                catalogue.maps.Add(map);
+            }
         }
     }
 }

@@ -19,11 +19,17 @@ public sealed class StartupScene : SceneBuilder
         {
             MapCatalogue.current = catalogue;
             catalogue.TellRefusals();
+            // the menu's pictures, painted while this screen shows
+            GameContent.StartCards(catalogue.maps);
+            if (catalogue.maps.Count > 0)
+            {
+                GameContent.HurryPlace(catalogue.maps[0]);
+            }
         }
         var canvas = Ui.Canvas("Canvas");
         var loading = canvas.AddComponent<Loading>();
         var content = canvas.AddComponent<StartupContent>();
-        content.jobs = GameContent.Jobs();
+        content.jobs = GameContent.Jobs(content.ready);
         content.onDone.Bind(loading, nameof(Loading.LoadingDone));
 
         var backdrop = Ui.Panel(canvas.transform, "Backdrop", true, new Vector4(1f, 1f, 1f, 1f));

@@ -38,6 +38,87 @@ public class SoundBankTests
         Assert.Equal(bank.clips.Count, differ);
     }
 
+    // The clips are made on the load workers while the game may read any of them: read all at once
+    // from several threads, in an order of their own each, a fresh bank gives every reader the one
+    // array each clip was made into, with the samples of a bank read one clip at a time.
+    [Fact]
+    public void ClipsReadFromManyThreadsAtOnceAreMadeOnceAndTheSame()
+    {
+        var fresh = SoundBank.Build();
+        const int readers = 6;
+        var seen = new float[readers][][];
+        var threads = new System.Threading.Thread[readers];
+        for (int t = 0; t < readers; t++)
+        {
+            int reader = t;
+            seen[reader] = new float[fresh.clips.Count][];
+            threads[t] = new System.Threading.Thread(() =>
+            {
+                for (int k = 0; k < fresh.clips.Count; k++)
+                {
+                    int i = (k * 7 + reader * 13) % fresh.clips.Count;
+                    seen[reader][i] = fresh.clips[i].samples;
+                }
+            });
+        }
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+        for (int i = 0; i < fresh.clips.Count; i++)
+        {
+            for (int t = 1; t < readers; t++)
+            {
+                Assert.Same(seen[0][i], seen[t][i]);
+            }
+            Assert.Equal(bank.clips[i].samples, seen[0][i]);
+        }
+    }
+
+    public enum ClipWay { readFirst, workerFirst, makerFails }
+
+    // A clip made later: whoever comes first makes it, once; a maker's failure reaches every reader.
+    [Theory]
+    [InlineData(ClipWay.readFirst)]
+    [InlineData(ClipWay.workerFirst)]
+    [InlineData(ClipWay.makerFails)]
+    public void AClipMadeLaterIsMadeOnceByWhoeverComesFirst(ClipWay way)
+    {
+        int made = 0;
+        var clip = AudioClip.Later("test-tone", 2, () =>
+        {
+            made++;
+            if (way == ClipWay.makerFails)
+            {
+                throw new InvalidOperationException("no tone today");
+            }
+            return new float[] { 0.1f, -0.1f, 0.2f, -0.2f };
+        });
+        Assert.False(clip.isMade);
+        if (way == ClipWay.makerFails)
+        {
+            Assert.Equal("no tone today", Assert.Throws<InvalidOperationException>(() => clip.samples).Message);
+            Assert.Equal("no tone today", Assert.Throws<InvalidOperationException>(() => clip.frames).Message);
+            Assert.False(clip.TryMake());
+            Assert.Equal(1, made);
+            return;
+        }
+        if (way == ClipWay.workerFirst)
+        {
+            Assert.True(clip.TryMake());
+        }
+        Assert.Equal(2, clip.frames);
+        Assert.True(clip.isMade);
+        Assert.Equal(2f / AudioClip.sampleRate, clip.length);
+        Assert.False(clip.TryMake());
+        Assert.Same(clip.samples, clip.samples);
+        Assert.Equal(1, made);
+    }
+
     private static bool Same(float[] a, float[] b)
     {
         if (a.Length != b.Length)

@@ -194,7 +194,11 @@ public sealed class KilledWhileSavingTests : IDisposable
                 return;
             }
             float now = Sensitivity(values);
-            if (now != old && (now < from || now >= from + valuesPerRun))
+            // the settings' slider holds the look speed within its range (50 to 400) and saves it so
+            // as the menu opens: a kill during the start that comes after the menu has opened finds
+            // the old value held there, saved by this run before any value of its own
+            float held = Math.Clamp(old, 50f, 400f);
+            if (now != old && now != held && (now < from || now >= from + valuesPerRun))
             {
                 lane.faults.Add("kill " + n + ": the look speed reads " + now + ", neither the old " + old + " nor one this run saved");
             }

@@ -27,6 +27,31 @@ public class CardPicturesTests
         Assert.Equal(hash, Hash(CardPictures.Sky(night).pixels));
     }
 
+    // The menu's map cards keep their pictures from load to load: each card still shows its own
+    // map, the same as painting it afresh, after the scenes are loaded in another order.
+    [Fact]
+    public void EachMapCardShowsItsOwnMapAfterOtherMapsAreLoaded()
+    {
+        using var game = new TestGame();
+        game.StartAtFirstMap();
+        var maps = MapCatalogue.current.maps;
+        var shown = new TextureData[maps.Count];
+        foreach (int scene in new[] { 1, maps.Count, 2, 1 })
+        {
+            game.Load(scene);
+            game.Frame();
+            for (int i = 0; i < maps.Count; i++)
+            {
+                var picture = game.Find("MapCard-" + (i + 1) + "/Picture").GetComponent<Image>().sprite;
+                var theme = MapTheme.all[maps[i].theme];
+                Assert.Equal(CardPictures.Map(maps[i], theme.cardWall, theme.cardFloor).pixels, picture.pixels);
+                // and the very picture it showed before, so the GPU is not sent it again
+                shown[i] ??= picture;
+                Assert.Same(shown[i], picture);
+            }
+        }
+    }
+
     // The interface draws a picture's row 0 at the top: a map's north row is the picture's top row,
     // cell by cell, so the picture is the map as its file reads.
     [Fact]

@@ -47,6 +47,7 @@ public sealed class TestGame : IDisposable
         ChaseOverlay.shownAtStart = false;
         Graphics.antiAliasing = AntiAliasing.off;
         BindingStore.replaying = null;
+        StartupContent.pacedByFrames = true;
     }
 
     public void Load(int index) => loop.LoadScene(index);

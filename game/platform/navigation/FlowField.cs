@@ -60,6 +60,25 @@ internal sealed class FlowField
         return cost[cell] != int.MaxValue;
     }
 
+    public int cellCount => parent.Length;
+
+    // Back to what a new field knows (nothing), for a grid of as many cells: what the last build
+    // reached is cleared now, the rest is as a new field's.
+    public void Reset()
+    {
+        Forget();
+        grid = null;
+        key = -1;
+        root = -1;
+        lastUsed = 0;
+        approachVersion = -1;
+        approachIndex = -1;
+        approaches.Forget();
+        inner = null;
+        innerEdge = 0;
+        stepLength = 0f;
+    }
+
     // The next cell of the grid walk from a reached cell (the root is its own).
     public int Parent(int cell)
     {
@@ -114,7 +133,21 @@ internal sealed class FlowField
         root = walkableRoot;
         approaches.Forget();
         stepLength = grid.cellSize / FieldScratch.straight;
-        // only what the last build reached needs clearing
+        Forget();
+        if (root >= 0)
+        {
+            cost[root] = 0;
+            parent[root] = root;
+            length[root] = 0f;
+            buckets[0][counts[0]++] = root;
+            queued = 1;
+        }
+        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
+    }
+
+    // Unreaches every cell: only what the last build reached needs clearing.
+    private void Forget()
+    {
         for (int i = 0; i < done; i++)
         {
             cost[order[i]] = int.MaxValue;
@@ -131,15 +164,6 @@ internal sealed class FlowField
         done = 0;
         queued = 0;
         level = 0;
-        if (root >= 0)
-        {
-            cost[root] = 0;
-            parent[root] = root;
-            length[root] = 0f;
-            buckets[0][counts[0]++] = root;
-            queued = 1;
-        }
-        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
     }
 
     // Spreads the walks on until the cell is done or nothing is left to reach.

@@ -76,14 +76,26 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         navGrid = grid;
         gridFromThisLoad = World.current != null && World.current.building;
         int n = grid == null ? 0 : Math.Max(1, maxFields);
-        retiredSeconds = fieldBuildSeconds;
-        fields = new FlowField[n];
-        for (int i = 0; i < n; i++)
+        if (grid != null && fields != null && fields.Length == n && stack != null && stack.Length == grid.cellCount)
         {
-            fields[i] = new FlowField(grid.cellCount);
+            // a grid of as many cells (the same map again): the fields' arrays serve it as they
+            // are, forgetting what they held, rather than some megabytes made again for each load
+            for (int i = 0; i < n; i++)
+            {
+                fields[i].Reset();
+            }
         }
-        scratch = grid == null ? null : new FieldScratch(grid.cellCount);
-        stack = grid == null ? null : new int[grid.cellCount];
+        else
+        {
+            retiredSeconds = fieldBuildSeconds;
+            fields = new FlowField[n];
+            for (int i = 0; i < n; i++)
+            {
+                fields[i] = new FlowField(grid.cellCount);
+            }
+            scratch = grid == null ? null : new FieldScratch(grid.cellCount);
+            stack = grid == null ? null : new int[grid.cellCount];
+        }
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];

@@ -168,6 +168,9 @@ public static class MeshBuilder
     // non-uniform scale); a mirroring matrix flips the winding so faces stay outward.
     public static List<Mesh> Combine(IReadOnlyList<(Mesh mesh, Matrix4x4 transform)> parts, string name = "Combined")
     {
-        return new MeshCombiner(name, parts).Run();
+        long began = LoadTimes.Now();
+        var meshes = new MeshCombiner(name, parts).Run();
+        LoadTimes.Add("meshes merged", began);
+        return meshes;
     }
 }

@@ -13,6 +13,9 @@ public sealed class TextureData
     public TextureFilterMode filter = TextureFilterMode.Trilinear;
     public bool repeat = true;
     public int version;
+    // Kept on the GPU once sent, through scene loads that do not draw it: for the few pictures made
+    // once per launch and drawn by scene after scene, so going back to a place sends nothing again.
+    public bool resident;
 
     public TextureData(int width, int height, string name = "Texture")
     {

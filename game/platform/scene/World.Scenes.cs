@@ -15,6 +15,7 @@ public sealed partial class World
             Log.Error("Scene " + index + " is not in the build (" + buildList.Count + " scenes).");
             return;
         }
+        long began = LoadTimes.Now();
         var leaving = new List<SceneObject>();
         for (int i = 0; i < roots.Count; i++)
         {
@@ -28,6 +29,8 @@ public sealed partial class World
             DestroyNow(root);
         }
         FlushDestroys();
+        LoadTimes.Add("scene ended", began);
+        began = LoadTimes.Now();
         for (int i = 0; i < systems.Count; i++)
         {
             try
@@ -54,6 +57,8 @@ public sealed partial class World
             EndBuild();
         }
         FlushDestroys();
+        LoadTimes.Add("scene built", began);
+        began = LoadTimes.Now();
         for (int i = 0; i < systems.Count; i++)
         {
             try
@@ -65,5 +70,6 @@ public sealed partial class World
                 Log.Error(systems[i].GetType().Name + " failed after a scene load: " + e);
             }
         }
+        LoadTimes.Add("scene woken", began);
     }
 }

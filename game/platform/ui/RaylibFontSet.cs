@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 using Raylib_cs;
 
 // The interface's regular and bold fonts, loaded into the window (which must be open) with the code
@@ -16,12 +17,40 @@ public sealed class RaylibFontSet
         this.bold = bold;
     }
 
-    public static RaylibFontSet Load()
+    // The glyphs of both fonts drawn into their atlases on the CPU, begun by Prepare (which needs
+    // no window) and finished into textures by Load; what LoadFontEx does, in two halves.
+    private static Task<(Rasterized regular, Rasterized bold)> prepared;
+
+    private sealed class Rasterized
+    {
+        public string path;
+        public Font font;      // glyphs and their rectangles, no texture yet
+        public Raylib_cs.Image atlas;
+        public bool ok;
+    }
+
+    // Starts drawing the fonts' glyphs on another thread, so opening the window and the rest of a
+    // launch go on meanwhile. Load takes what it drew (or draws them itself without it).
+    public static void Prepare()
+    {
+        prepared ??= Task.Run(Rasterize);
+    }
+
+    private static (Rasterized, Rasterized) Rasterize()
     {
         string regularPath = FontLibrary.FindFile(false);
         string boldPath = FontLibrary.FindFile(true);
-        var regular = LoadOne(regularPath);
-        var bold = boldPath == null || boldPath == regularPath ? regular : LoadOne(boldPath);
+        var regular = Rasterize(regularPath);
+        var bold = boldPath == null || boldPath == regularPath ? regular : Rasterize(boldPath);
+        return (regular, bold);
+    }
+
+    public static RaylibFontSet Load()
+    {
+        var (regularGlyphs, boldGlyphs) = (prepared ?? Task.FromResult(Rasterize())).GetAwaiter().GetResult();
+        prepared = null;
+        var regular = LoadOne(regularGlyphs);
+        var bold = boldGlyphs == regularGlyphs ? regular : LoadOne(boldGlyphs);
         var set = new RaylibFontSet(regular, bold);
         TextLayout.SetMetrics(regular, bold);
         return set;
@@ -29,13 +58,64 @@ public sealed class RaylibFontSet
 
     public RaylibTextMetrics For(bool isBold) => isBold ? bold : regular;
 
-    private static RaylibTextMetrics LoadOne(string path)
+    // The CPU half of loading a TrueType font as raylib does it: the glyphs at the base size, packed
+    // with raylib's padding into an atlas, each glyph's picture then cut from the atlas.
+    private static unsafe Rasterized Rasterize(string path)
     {
+        var r = new Rasterized { path = path };
+        if (path == null)
+        {
+            return r;
+        }
+        byte[] data;
+        try
+        {
+            data = System.IO.File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is System.IO.IOException || e is UnauthorizedAccessException)
+        {
+            return r;
+        }
+        var cps = FontLibrary.codepoints;
+        var font = new Font { BaseSize = FontLibrary.baseSize, GlyphCount = cps.Length };
+        fixed (byte* bytes = data)
+        fixed (int* points = cps)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, font.BaseSize, points, font.GlyphCount, FontType.Default);
+        }
+        if (font.Glyphs == null)
+        {
+            return r;
+        }
+        font.GlyphPadding = glyphPadding;
+        Rectangle* recs = null;
+        r.atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, 0);
+        font.Recs = recs;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(r.atlas, font.Recs[i]);
+        }
+        r.font = font;
+        r.ok = true;
+        return r;
+    }
+
+    // raylib's FONT_TTF_DEFAULT_CHARS_PADDING
+    private const int glyphPadding = 4;
+
+    private static RaylibTextMetrics LoadOne(Rasterized glyphs)
+    {
+        string path = glyphs.path;
         if (path != null)
         {
-            var cps = FontLibrary.codepoints;
-            var font = Raylib.LoadFontEx(path, FontLibrary.baseSize, cps, cps.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var font = glyphs.font;
+            if (glyphs.ok)
+            {
+                font.Texture = Raylib.LoadTextureFromImage(glyphs.atlas);
+                Raylib.UnloadImage(glyphs.atlas);
+            }
+            if (glyphs.ok && Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 // mipmaps keep small text smooth; bilinear between them keeps large text soft-edged, not blocky
                 var texture = font.Texture;

@@ -187,7 +187,9 @@ public sealed class RaylibUiRenderer : EngineSystem
             }
             return entry.texture;
         }
+        long began = LoadTimes.Now();
         entry = new Uploaded { texture = Upload(data), version = data.version };
+        LoadTimes.Add("textures uploaded", began);
         textures[data] = entry;
         return entry.texture;
     }

@@ -20,6 +20,9 @@ public static class DesktopHost
         options ??= new HostOptions();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(options.raylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // the interface's fonts are drawn on another thread while the window opens (their messages
+        // go through the log routed above)
+        RaylibFontSet.Prepare();
         ConfigFlags flags = 0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;

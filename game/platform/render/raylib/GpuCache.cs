@@ -5,7 +5,8 @@ using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 // GPU copies of meshes and textures, made at first use, remade when the source's version moves
-// on, and unloaded when nothing on stage uses them any more (checked after each scene load).
+// on, and unloaded when nothing on stage uses them any more (checked after each scene load), but
+// for the textures marked resident.
 internal sealed unsafe class GpuCache
 {
     private readonly Dictionary<Mesh, GpuMesh> meshes = new Dictionary<Mesh, GpuMesh>();
@@ -28,7 +29,9 @@ internal sealed unsafe class GpuCache
             gpu = new GpuMesh();
             meshes.Add(mesh, gpu);
         }
+        long began = LoadTimes.Now();
         Upload(mesh, gpu);
+        LoadTimes.Add("meshes uploaded", began);
         return gpu;
     }
 
@@ -45,8 +48,10 @@ internal sealed unsafe class GpuCache
             gpu = new GpuTexture();
             textures.Add(data, gpu);
         }
+        long began = LoadTimes.Now();
         gpu.texture = Upload(data);
         gpu.version = data.version;
+        LoadTimes.Add("textures uploaded", began);
         return gpu.texture;
     }
 
@@ -77,7 +82,7 @@ internal sealed unsafe class GpuCache
         }
         foreach (var pair in textures)
         {
-            if (!pair.Value.marked) doomedTextures.Add(pair.Key);
+            if (!pair.Value.marked && !pair.Key.resident) doomedTextures.Add(pair.Key);
             pair.Value.marked = false;
         }
         foreach (var m in doomedMeshes)
