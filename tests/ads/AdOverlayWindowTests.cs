@@ -38,7 +38,10 @@ public class AdOverlayWindowTests
             rig.game.Seconds(2.3f);
             presenter.RequestScreenshot(path);
             rig.game.Frame();
-            Assert.True(presenter.lastScreenshotSucceeded, "no screenshot at " + path);
+            // what the frame drew and what was logged meanwhile, for a failure's message
+            string drawn = " (the interface drew " + RenderStats.uiElements + " elements, the window is "
+                + Screen.width + "x" + Screen.height + "; logged: " + string.Join(" | ", rig.game.TakeProblems()) + ")";
+            Assert.True(presenter.lastScreenshotSucceeded, "no screenshot at " + path + drawn);
             Assert.Equal("Reward in 3", rig.countdown);
             Assert.False(rig.closeShowing);
 
@@ -50,14 +53,14 @@ public class AdOverlayWindowTests
                 for (int x = 5; x < png.width; x += 41)
                 {
                     var (r, g, b) = png.At(x, y);
-                    Assert.False(g > 180 && r < 90 && b < 90, "the game shows through at " + x + "," + y);
+                    Assert.False(g > 180 && r < 90 && b < 90, "the game shows through at " + x + "," + y + drawn);
                 }
             }
             // the test badge in the top-left corner, beside its label
             // sampled at the left of the badge, where it is laid out whatever the scale of the screen
             var badgeRect = UiLayout.GetScreenRect(Objects.Find("AdTestBadge", true));
             var badge = png.At((int)(badgeRect.x + badgeRect.width * 0.06f), png.height - 1 - (int)(badgeRect.y + badgeRect.height * 0.5f));
-            Assert.True(badge.r > 200 && badge.g > 160 && badge.b < 120, "no test badge at " + badgeRect + ": " + badge);
+            Assert.True(badge.r > 200 && badge.g > 160 && badge.b < 120, "no test badge at " + badgeRect + ": " + badge + drawn);
         }
         finally
         {
