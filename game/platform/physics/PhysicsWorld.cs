@@ -117,6 +117,12 @@ public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigi
         c.id = nextId++;
         c.body = c.FindBody();
         c.sweep = Vector3.Zero;
+        // who on its object answers contacts is found now, as it comes in, rather than at its
+        // first contact (a monster's first touch of the player, long into a chase)
+        if (c.owner.triggerListeners == null)
+        {
+            c.owner.FindTriggerListeners();
+        }
     }
 
     void IServes<Collider>.Leave(Collider c)
