@@ -13,7 +13,8 @@ using System.Runtime.InteropServices;
 // searches of their own, are `paths` (PathsBench).
 // Nothing is left out of the measured frames: no collection is forced after the warm-up, so arrays
 // that grow as the crowd packs in are counted.
-// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP] | unload | paths | crowd]
+// Run it in Release: dotnet run -c Release --project bench/PlayBench [-- FRAMES [WARMUP [ROUNDS]] | one MAP MONSTERS [FRAMES [WARMUP]]
+// | garbage [MAP [MONSTERS [FRAMES [WARMUP]]]] | paths [AGENTS [WARMUP [ROUNDS]]] | crowd [MAP [MONSTERS [WARMUP]]] | unload]
 public static class PlayBenchProgram
 {
     private static readonly int[] crowds = { 100, 500, 1000 };
@@ -43,6 +44,16 @@ public static class PlayBenchProgram
             int warm = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 900;
             int tries = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 7;
             PathsBench.Run(n, warm, tries);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "garbage")
+        {
+            // the garbage budget's run: garbage [MAP [MONSTERS [FRAMES [WARMUP]]]], every map when MAP is 0
+            int map = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+            int n = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 500;
+            int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3600;
+            int warm = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 1500;
+            Garbage(map, n, count, warm);
             return 0;
         }
         if (args.Length > 0 && args[0] == "crowd")
@@ -164,9 +175,9 @@ public static class PlayBenchProgram
         protected internal override void Update() => ticks++;
     }
 
-    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out double cpuMedian)
+    // Throws every 20 frames until each member of both pools has flown twice, then every two seconds.
+    private static void WarmUp(RealChase chase, int warmUp)
     {
-        using var chase = new RealChase(mapIndex, monsters);
         chase.throwEvery = 20;
         for (int i = 0; i < warmUp; i++)
         {
@@ -177,6 +188,54 @@ public static class PlayBenchProgram
             }
         }
         chase.throwEvery = 120;
+    }
+
+    // After the warm-up, FRAMES frames of the chase with a throw every two seconds: the bytes
+    // allocated on the game's thread and on all threads, the collections of each generation, the
+    // throws, and the most monsters bleeding at once (how many a blast reached).
+    private static void Garbage(int only, int monsters, int frames, int warmUp)
+    {
+        var maps = SceneList.LoadMaps();
+        Console.WriteLine("garbage: " + monsters + " monsters, " + frames + " frames measured after " + warmUp + " of warm-up (throws every 20 frames until each pooled throw has flown twice, then every 120)");
+        Console.WriteLine("map          monsters  frames  bytes game thread  bytes all threads  gen0  gen1  gen2  throws  most bleeding at once");
+        for (int map = 1; map <= maps.Count; map++)
+        {
+            if (only != 0 && map != only)
+            {
+                continue;
+            }
+            using var chase = new RealChase(map, monsters);
+            WarmUp(chase, warmUp);
+            int throwsBefore = chase.throws;
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            long all = GC.GetTotalAllocatedBytes(true);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int mostBleeding = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                chase.Frame();
+                int bleeding = 0;
+                foreach (var e in chase.crowd)
+                {
+                    if (e.bloodEffect != null && e.bloodEffect.aliveCount > 0)
+                    {
+                        bleeding++;
+                    }
+                }
+                mostBleeding = Math.Max(mostBleeding, bleeding);
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            all = GC.GetTotalAllocatedBytes(true) - all;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-12} {1,8}  {2,6}  {3,17}  {4,17}  {5,4}  {6,4}  {7,4}  {8,6}  {9,21}",
+                maps[map - 1].name, monsters, frames, bytes, all, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
+                chase.throws - throwsBefore, mostBleeding));
+        }
+    }
+
+    private static string Run(int mapIndex, string name, int monsters, int frames, int warmUp, out double median, out double cpuMedian)
+    {
+        using var chase = new RealChase(mapIndex, monsters);
+        WarmUp(chase, warmUp);
         var world = chase.loop.world;
         var profile = new FrameProfile();
         world.profile = profile;

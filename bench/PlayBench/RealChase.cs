@@ -16,9 +16,21 @@ public sealed class RealChase : IDisposable
     public readonly List<Enemy> crowd = new List<Enemy>();
     public int throws;
     // frames between throws; the benchmark throws more often while it warms up, so every member
-    // of both pools has flown once before the frames that count
-    public int throwEvery = 120;
+    // of both pools has flown once before the frames that count. A change counts from the last
+    // throw, so the frames that count begin at their own pace (two timer bombs lying at once make
+    // the hub's callback list anew, as a player who throws two makes it).
+    public int throwEvery
+    {
+        get => every;
+        set
+        {
+            every = value;
+            nextThrow = lastThrow + value;
+        }
+    }
+    private int every = 120;
     private int nextThrow;
+    private int lastThrow;
     private readonly List<Vector3> route = new List<Vector3>();
     private int next = 1;
     private int frame;
@@ -27,9 +39,11 @@ public sealed class RealChase : IDisposable
     private int bombAt = -1;
     private SceneObject thrown;
     private PoolNames throwing;
+    private readonly GameActions.PosHandler release; // made once: a new delegate every throw would be the bench's own garbage
 
     public RealChase(int mapIndex, int monsters, int seed = 5)
     {
+        release = Release;
         GameInfo.isRevive = false;
         GameInfo.isRestart = false;
         GameInfo.enemyName = EnemyName.scp;
@@ -151,7 +165,8 @@ public sealed class RealChase : IDisposable
         if (frame >= nextThrow)
         {
             Throw(throws % 2 == 0 ? PoolNames.grenade : PoolNames.timerBomb);
-            nextThrow = frame + throwEvery;
+            lastThrow = frame;
+            nextThrow = frame + every;
         }
         if (frame == bombAt)
         {
@@ -165,7 +180,7 @@ public sealed class RealChase : IDisposable
     {
         var hands = PlayerController.Instance.playerAnim;
         throwing = kind;
-        GameActions.Instance.throwHandler = Release;
+        GameActions.Instance.throwHandler = release;
         if (kind == PoolNames.grenade)
         {
             hands.OpenGranede(true);

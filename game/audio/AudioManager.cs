@@ -109,12 +109,28 @@ public class AudioManager : Singleton<AudioManager>
             yield break;
         }
         int i = 0;
+        // one wait per track, made when the list is first played: a long run makes nothing at a new song
+        WaitForSeconds[] waits = null;
         while (musicClipList != null && musicClipList.Count > 0)
         {
-            var track = musicClipList[Math.Min(i, musicClipList.Count - 1)];
+            int at = Math.Min(i, musicClipList.Count - 1);
+            var track = musicClipList[at];
             musicSource.clip = track;
             musicSource.Play();
-            yield return new WaitForSeconds(track != null ? track.length : 0f);
+            if (waits == null || waits.Length != musicClipList.Count)
+            {
+                waits = new WaitForSeconds[musicClipList.Count];
+                for (int k = 0; k < waits.Length; k++)
+                {
+                    waits[k] = new WaitForSeconds(musicClipList[k] != null ? musicClipList[k].length : 0f);
+                }
+            }
+            float length = track != null ? track.length : 0f;
+            if (waits[at].seconds != length)
+            {
+                waits[at] = new WaitForSeconds(length); // the list was changed under it
+            }
+            yield return waits[at];
             if (musicClipList == null || musicClipList.Count == 0)
             {
                 yield break;

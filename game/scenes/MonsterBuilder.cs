@@ -9,6 +9,10 @@ public static class MonsterBuilder
 {
     // How far past its body a monster's touch reaches.
     public const float catchReach = 0.2f;
+    // The physics layer of the monsters' touches. Two monsters touching is nothing to anyone (a
+    // touch counts only on the player), so the layer ignores itself and a packed crowd makes no
+    // contacts among its own.
+    public const int touchLayer = 8;
 
     // The map's navigation keeps walls this far off: the widest of the kinds.
     public static float agentRadius
@@ -38,6 +42,7 @@ public static class MonsterBuilder
             var stay = point.gameObject.AddComponent<EnemyStayPoint>();
             stay.isBig = stays[i].big;
         }
+        PhysicsWorld.current?.IgnoreLayerCollision(touchLayer, touchLayer);
         var roster = enemies.gameObject.AddComponent<EnemyList>();
         foreach (var kind in MonsterKind.all)
         {
@@ -69,6 +74,7 @@ public static class MonsterBuilder
         body.useGravity = false;
         var touch = root.AddComponent<SphereCollider>();
         touch.isTrigger = true;
+        touch.layer = touchLayer;
         // a catch is a touch: its body's width and an arm's short reach, no more (a big copy's
         // grows with it)
         touch.radius = record.radius + catchReach;

@@ -38,4 +38,42 @@ public class ParticleBurstTests
         loop.Seconds(1f);
         Assert.Equal(0, burst.aliveCount);
     }
+
+    // A blast that wounds more monsters at once than any before it: fifty bursts that are in the
+    // world, of which only a few ever flew together, all emit in one frame and make no garbage.
+    [Fact]
+    public void MoreBurstsFlyingAtOnceThanEverBeforeMakeNoGarbage()
+    {
+        var bursts = new System.Collections.Generic.List<ParticleBurst>();
+        using var loop = new GameLoop(new[] { new LambdaScene("wounds", () =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var o = new SceneObject("Blood" + i);
+                o.transform.position = new Vector3(i, 1f, 0f);
+                var burst = o.AddComponent<ParticleBurst>();
+                burst.maxParticles = 77; // a size of its own, so no other test's arrays are about
+                burst.lifetime = 0.5f;
+                bursts.Add(burst);
+            }
+        }) }, new GameLoopSettings { logToStdErr = false });
+        loop.LoadScene(0);
+        loop.Frame();
+        for (int i = 0; i < 3; i++)
+        {
+            bursts[i].Emit(20);
+        }
+        loop.Seconds(1f);
+        Assert.All(bursts, b => Assert.Equal(0, b.aliveCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bursts)
+        {
+            b.Emit(20);
+        }
+        loop.Frames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(bursts, b => Assert.Equal(20, b.aliveCount));
+        Assert.Equal(0L, allocated);
+    }
 }

@@ -21,6 +21,10 @@ public class Animator : Behaviour
     [NonSerialized] internal int slot = -1;
     [NonSerialized] private HashSet<int> warned;
     [NonSerialized] private int heldFrame = -1;
+    // the parameter asked for last, and its place and type: a chase sets the same one every frame
+    [NonSerialized] private int lastId;
+    [NonSerialized] private int lastIndex = -1;
+    [NonSerialized] private AnimatorParameterType lastType;
 
     public AnimatorController controller
     {
@@ -78,6 +82,7 @@ public class Animator : Behaviour
         rig = null;
         layerRuntimes = null;
         parameters = null;
+        lastIndex = -1;
         EnsureBound();
     }
 
@@ -246,6 +251,10 @@ public class Animator : Behaviour
             WarnOnce(id, name, controllerAsset == null ? "is missing" : "is not bound yet (set defaults in the controller, not from a scene builder)");
             return -1;
         }
+        if (lastIndex >= 0 && lastId == id && lastType == type)
+        {
+            return lastIndex;
+        }
         int i = controllerAsset.GetParameterIndex(id);
         if (i < 0)
         {
@@ -257,6 +266,9 @@ public class Animator : Behaviour
             WarnOnce(id, name, "has it as a " + controllerAsset.parameters[i].type + ", not a " + type);
             return -1;
         }
+        lastId = id;
+        lastIndex = i;
+        lastType = type;
         return i;
     }
 

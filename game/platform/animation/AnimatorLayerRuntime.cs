@@ -125,18 +125,16 @@ internal sealed class AnimatorLayerRuntime
         }
     }
 
-    // Lays this layer's pose over the pose built so far.
+    // Lays this layer's pose over the pose built so far; the first layer's is the pose itself.
     public void Compose()
     {
-        Evaluate(rig.scratch);
         if (index == 0)
         {
-            rig.pose.CopyFrom(rig.scratch);
+            Evaluate(rig.pose);
+            return;
         }
-        else
-        {
-            rig.pose.BlendTowards(rig.scratch, Math.Clamp(weight, 0f, 1f));
-        }
+        Evaluate(rig.scratch);
+        rig.pose.BlendTowards(rig.scratch, Math.Clamp(weight, 0f, 1f));
     }
 
     private void BeginTransition(AnimatorState target, float duration, float offset, AnimatorStateTransition via)

@@ -18,9 +18,9 @@ internal sealed class PoseBuffer
 
     public void CopyFrom(PoseBuffer other)
     {
-        Array.Copy(other.position, position, position.Length);
-        Array.Copy(other.rotation, rotation, rotation.Length);
-        Array.Copy(other.scale, scale, scale.Length);
+        other.position.AsSpan().CopyTo(position);
+        other.rotation.AsSpan().CopyTo(rotation);
+        other.scale.AsSpan().CopyTo(scale);
     }
 
     // this = from where w is 0, this where w is 1.

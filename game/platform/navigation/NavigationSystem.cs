@@ -38,6 +38,12 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     private bool gridFromThisLoad;
     private FlowField[] fields = new FlowField[0];
     private FieldScratch scratch;
+    // the last destination resolved, on which grid, and where it landed: a crowd bound for the
+    // player asks the same point of every agent in a frame
+    private Vector3 resolvedFor;
+    private NavGrid resolvedOn;
+    private Vector3 resolvedTarget;
+    private int resolvedCell;
     internal int[] stack;
     internal int frame;
     private readonly CrowdMover crowd;
@@ -74,6 +80,7 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     public void SetGrid(NavGrid grid)
     {
         navGrid = grid;
+        resolvedOn = null;
         gridFromThisLoad = World.current != null && World.current.building;
         int n = grid == null ? 0 : Math.Max(1, maxFields);
         if (grid != null && fields != null && fields.Length == n && stack != null && stack.Length == grid.cellCount)
@@ -184,6 +191,12 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     internal void Resolve(NavAgent a)
     {
         var p = a.requested;
+        if (resolvedOn == navGrid && p == resolvedFor)
+        {
+            a.target = resolvedTarget;
+            a.targetCell = resolvedCell;
+            return;
+        }
         int root = navGrid.nearest[navGrid.ClampedCellAt(p)];
         if (root < 0)
         {
@@ -192,6 +205,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         a.target = root == navGrid.CellAt(p) ? new Vector3(p.X, navGrid.origin.Y, p.Z) : navGrid.PointInCell(root, p);
         a.targetCell = navGrid.SourceCellAt(a.target);
+        resolvedOn = navGrid;
+        resolvedFor = p;
+        resolvedTarget = a.target;
+        resolvedCell = a.targetCell;
     }
 
     // The field to one of a field's approaches, built the first time it is asked for.

@@ -9,6 +9,9 @@ public class Collider : Behaviour
 {
     public bool isTrigger;
     public Vector3 center;
+    // Which of the physics world's layers it is in (0 to PhysicsWorld.layerCount - 1): contacts
+    // are made only between layers that meet (PhysicsWorld.IgnoreLayerCollision).
+    public int layer;
 
     // the physics world it joined while it is on, and its place in the world's list; not copied
     [NonSerialized] internal PhysicsWorld physics;

@@ -1,11 +1,13 @@
 using System;
 using System.Numerics;
 
-// Finds the trigger contacts of a step. Every collider goes into a uniform grid; only colliders
-// with a body ask it for neighbours, since a contact needs a body on one side, so a crowd of
-// triggers without bodies costs one insertion each. What a query tests first (the bounds, whether
-// either side has a body or is a trigger) is copied for the step into one packed list, so a packed
-// crowd's queries read that list and reach the colliders themselves only for boxes that meet.
+// Finds the trigger contacts of a step. Every collider goes into a uniform grid of its layer; only
+// colliders with a body ask for neighbours, since a contact needs a body on one side, so a crowd
+// of triggers without bodies costs one insertion each; and a query asks only the grids of the
+// layers its own layer meets, so a crowd on a layer that ignores itself never meets itself at all.
+// What a query tests first (the bounds, whether either side has a body or is a trigger) is copied
+// for the step into one packed list, so a packed crowd's queries read that list and reach the
+// colliders themselves only for boxes that meet.
 internal sealed class ContactFinder
 {
     private struct Box
@@ -16,7 +18,13 @@ internal sealed class ContactFinder
     }
 
     private readonly PhysicsWorld world;
-    private readonly BroadGrid grid = new BroadGrid();
+    // by layer: its grid, its colliders for the step, and each one's place in the world's list
+    private readonly BroadGrid[] grids = new BroadGrid[PhysicsWorld.layerCount];
+    private readonly Collider[][] members = new Collider[PhysicsWorld.layerCount][];
+    private readonly int[][] places = new int[PhysicsWorld.layerCount][];
+    private readonly int[] memberCount = new int[PhysicsWorld.layerCount];
+    private readonly int[] lastCount = new int[PhysicsWorld.layerCount];
+    private uint present; // the layers that have colliders this step
     private TriggerPairs found;
     private Box[] boxes = new Box[64];
     // the last query that met each collider, by its place in the list
@@ -33,7 +41,7 @@ internal sealed class ContactFinder
         found = into;
         int count = world.colliders.Count;
         var colliders = world.colliders.items;
-        grid.Build(colliders, count, world.broadCellSize);
+        Sort(colliders, count);
         into.BeginFind();
         if (boxes.Length < count)
         {
@@ -51,22 +59,68 @@ internal sealed class ContactFinder
         {
             if (boxes[i].hasBody)
             {
-                FindContacts(i, count);
+                int stamp = ++query;
+                met[i] = stamp;
+                uint layers = world.LayersMeeting(colliders[i].layer) & present;
+                while (layers != 0)
+                {
+                    int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+                    layers &= layers - 1;
+                    FindContacts(i, layer, stamp);
+                }
             }
         }
     }
 
-    private void FindContacts(int a, int count)
+    // Deals the colliders out to their layers' lists and builds the grid of each layer in use.
+    private void Sort(Collider[] colliders, int count)
     {
-        int stamp = ++query;
-        met[a] = stamp;
+        present = 0;
+        Array.Copy(memberCount, lastCount, memberCount.Length);
+        Array.Clear(memberCount);
+        for (int i = 0; i < count; i++)
+        {
+            int layer = colliders[i].layer & (PhysicsWorld.layerCount - 1);
+            ref var list = ref members[layer];
+            ref var at = ref places[layer];
+            int n = memberCount[layer];
+            if (list == null || n == list.Length)
+            {
+                int size = list == null ? 64 : n * 2;
+                Array.Resize(ref list, size);
+                Array.Resize(ref at, size);
+            }
+            list[n] = colliders[i];
+            at[n] = i;
+            memberCount[layer] = n + 1;
+            present |= 1u << layer;
+        }
+        for (int layer = 0; layer < PhysicsWorld.layerCount; layer++)
+        {
+            int n = memberCount[layer];
+            if (n > 0)
+            {
+                (grids[layer] ??= new BroadGrid()).Build(members[layer], n, world.broadCellSize);
+            }
+            // a layer that shrank lets go of the colliders it held
+            if (lastCount[layer] > n)
+            {
+                Array.Clear(members[layer], n, lastCount[layer] - n);
+            }
+        }
+    }
+
+    private void FindContacts(int a, int layer, int stamp)
+    {
+        var grid = grids[layer];
+        var at = places[layer];
         ref readonly var box = ref boxes[a];
         grid.Cells(box.lo, box.hi, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
         {
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < memberCount[layer]; i++)
             {
-                Consider(a, i);
+                Consider(a, at[i]);
             }
             return;
         }
@@ -78,7 +132,7 @@ internal sealed class ContactFinder
                 grid.Bucket(x, z, out int begin, out int end);
                 for (int k = begin; k < end; k++)
                 {
-                    int other = entries[k];
+                    int other = at[entries[k]];
                     if (met[other] != stamp)
                     {
                         met[other] = stamp;
@@ -89,7 +143,7 @@ internal sealed class ContactFinder
         }
         for (int k = 0; k < grid.oversizeCount; k++)
         {
-            int other = grid.oversize[k];
+            int other = at[grid.oversize[k]];
             if (met[other] != stamp)
             {
                 met[other] = stamp;

@@ -4,10 +4,15 @@ using System.Numerics;
 // The physics of the running world, stepped once per fixed step after FixedUpdate: bodies move
 // and collide with the walls, static solids and the floor, then trigger contacts are found and
 // told. A contact counts when at least one side is a trigger and at least one side has a body;
-// colliders of one body never touch each other. Colliders join it while they are on, bodies from
-// waking to destruction.
+// colliders of one body never touch each other, nor two colliders of layers set to ignore each
+// other. Colliders join it while they are on, bodies from waking to destruction.
 public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigidbody>
 {
+    // Colliders are in one of this many layers (Collider.layer); every layer meets every other
+    // until told to ignore it.
+    public const int layerCount = 32;
+    private readonly uint[] meets = NewMeets();
+
     public Vector3 gravity = new Vector3(0f, -9.81f, 0f);
     // Height of an endless floor under everything; none while it is negative infinity.
     public float floorHeight = float.NegativeInfinity;
@@ -43,6 +48,49 @@ public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigi
     public int contactCount => pairs.count;
     public int stepCount { get; private set; }
 
+    // Whether colliders of the two layers ever make a contact: kept across scene loads, as a
+    // setting of the world.
+    public void IgnoreLayerCollision(int layer, int other, bool ignore = true)
+    {
+        CheckLayer(layer);
+        CheckLayer(other);
+        if (ignore)
+        {
+            meets[layer] &= ~(1u << other);
+            meets[other] &= ~(1u << layer);
+        }
+        else
+        {
+            meets[layer] |= 1u << other;
+            meets[other] |= 1u << layer;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer, int other)
+    {
+        CheckLayer(layer);
+        CheckLayer(other);
+        return (meets[layer] & (1u << other)) == 0;
+    }
+
+    // The layers a collider of this layer may touch, one bit each.
+    internal uint LayersMeeting(int layer) => meets[layer & (layerCount - 1)];
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer < 0 || layer >= layerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), "A layer is 0 to " + (layerCount - 1) + ".");
+        }
+    }
+
+    private static uint[] NewMeets()
+    {
+        var all = new uint[layerCount];
+        Array.Fill(all, uint.MaxValue);
+        return all;
+    }
+
     // The map's walls. Walls set while a scene builds belong to that scene; a later load that sets
     // none clears them.
     public void SetWalls(WallGrid walls)
@@ -69,6 +117,12 @@ public sealed class PhysicsWorld : EngineSystem, IServes<Collider>, IServes<Rigi
         c.id = nextId++;
         c.body = c.FindBody();
         c.sweep = Vector3.Zero;
+        // who on its object answers contacts is found now, as it comes in, rather than at its
+        // first contact (a monster's first touch of the player, long into a chase)
+        if (c.owner.triggerListeners == null)
+        {
+            c.owner.FindTriggerListeners();
+        }
     }
 
     void IServes<Collider>.Leave(Collider c)

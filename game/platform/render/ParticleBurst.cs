@@ -31,8 +31,10 @@ public sealed class ParticleBurst : Behaviour
     public Vector3 ParticlePosition(int index) => particles[index].position;
     public Vector3 ParticleVelocity(int index) => particles[index].velocity;
 
-    // Bursts keep particles only while some fly: a map of a thousand monsters, each with its blood,
-    // shares the few arrays that are in use at once, and a burst's first emit in a long run makes none.
+    // A burst takes its array as it comes into the world (switched on, woken, pulled from a pool)
+    // and gives it back as it leaves, so no emit ever makes one: a blast that wounds more monsters
+    // at once than any before it still makes nothing. Arrays given back are taken again by the next
+    // burst of that size to come in (a pooled explosion's effects, a new monster).
     private static readonly System.Collections.Generic.Dictionary<int, System.Collections.Generic.Stack<Particle[]>> spare = new();
 
     private static Particle[] Take(int size)
@@ -89,7 +91,7 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    public void Clear() => Give();
+    public void Clear() => count = 0;
 
     protected internal override void Start()
     {
@@ -114,10 +116,6 @@ public sealed class ParticleBurst : Behaviour
             p.velocity = (p.velocity + gravity * dt) * keep;
             p.position += p.velocity * dt;
         }
-        if (count == 0)
-        {
-            Give();
-        }
     }
 
     // Share of its life a particle has lived, 0..1.
@@ -131,7 +129,15 @@ public sealed class ParticleBurst : Behaviour
     [NonSerialized] internal Drawables drawables;  // joined while it is on
     [NonSerialized] internal int slot = -1;
 
-    internal override void JoinSystem(World world) => world.Join(ref drawables, this);
+    internal override void JoinSystem(World world)
+    {
+        world.Join(ref drawables, this);
+        if (maxParticles > 0 && (particles == null || particles.Length != maxParticles))
+        {
+            Give();
+            particles = Take(maxParticles);
+        }
+    }
     internal override void LeaveSystem()
     {
         World.Leave(ref drawables, this);
