@@ -103,7 +103,8 @@ public class ParserPropertyTests
             ran++;
             var runner = new ScriptRunner(commands, 60f, new ScriptedInputSource(), TextWriter.Null);
             long frames = 0;
-            long most = commands.Count * (2L + (long)(ScriptParser.maxSeconds * 60f)) + ScriptParser.maxFrames + 2;
+            // each command holds the script for at most its own bound: a wait's seconds or a frames count
+            long most = commands.Count * (2L + Math.Max((long)(ScriptParser.maxSeconds * 60f), ScriptParser.maxFrames)) + 2;
             try
             {
                 while (runner.BeforeFrame())
