@@ -3,7 +3,9 @@ using System.Diagnostics;
 
 // Renders the maze batched (walls and fittings merged by region, copies instanced), merged only,
 // instanced (a renderer per block and fitting, the copies instanced: the walls in one call, each
-// block culled on its own) and naive (one cube at a time), `frames` measured frames each, in turn `repeat` times in
+// block culled on its own), instanced with everything in the view drawn (no grid of the walls for
+// the renderer, whole blocks) and naive (one cube at a time); batched and instanced give the
+// renderer the walls' OccluderGrid and leave the faces nobody sees off the blocks; `frames` measured frames each, in turn `repeat` times in
 // one window, and prints what each cost: draw calls, triangles, the frame's median, p95 and p99.
 internal static class MazeBench
 {
@@ -19,23 +21,32 @@ internal static class MazeBench
         var rows = new System.Collections.Generic.List<string>();
         for (int round = 0; round < Math.Max(repeat, 1); round++)
         {
-            var batched = Measure(true, true, frames, round == 0 ? screenshotPrefix : null, kind, out bool instanced);
-            var merged = Measure(true, false, frames, round == 0 ? screenshotPrefix : null, kind, out _);
-
-            var blocks = Measure(false, true, frames, round == 0 ? screenshotPrefix : null, kind, out _);
-            var naive = Measure(false, false, frames, round == 0 ? screenshotPrefix : null, kind, out _);
+            string shots = round == 0 ? screenshotPrefix : null;
+            var batched = Measure(true, true, true, frames, shots, kind, out bool instanced);
+            var merged = Measure(true, false, false, frames, shots, kind, out _);
+            var blocks = Measure(false, true, true, frames, shots, kind, out _);
+            var whole = Measure(false, true, false, frames, shots, kind, out _);
+            var naive = Measure(false, false, false, frames, shots, kind, out _);
             rows.Add(batched.Row(instanced ? "batched" : "batched, no instancing on this driver"));
             rows.Add(merged.Row("merged"));
             rows.Add(blocks.Row("instanced"));
+            rows.Add(whole.Row("instanced, all drawn"));
             rows.Add(naive.Row("naive"));
-            rows.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "batched frame / naive frame (medians): {0:0.00}",
-                FrameTimes.Percentile(batched.frameMs, 50) / FrameTimes.Percentile(naive.frameMs, 50)));
+            double naiveMs = FrameTimes.Percentile(naive.frameMs, 50);
+            rows.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "frame / naive frame (medians): batched {0:0.00}, merged {1:0.00}, instanced {2:0.00}, instanced all drawn {3:0.00}",
+                FrameTimes.Percentile(batched.frameMs, 50) / naiveMs, FrameTimes.Percentile(merged.frameMs, 50) / naiveMs,
+                FrameTimes.Percentile(blocks.frameMs, 50) / naiveMs, FrameTimes.Percentile(whole.frameMs, 50) / naiveMs));
         }
         if (screenshotPrefix != null)
         {
-            foreach (var variant in new[] { "-batched.png", "-merged.png", "-instanced.png" })
+            for (int k = 0; k * shotEvery + 1 < frames; k++)
             {
-                Console.WriteLine(Compare(screenshotPrefix + variant, screenshotPrefix + "-naive.png"));
+                string n = k == 0 ? "" : "-" + k;
+                foreach (var variant in new[] { "batched", "merged", "instanced", "whole" })
+                {
+                    Console.WriteLine(Compare(screenshotPrefix + "-" + variant + n + ".png", screenshotPrefix + "-naive" + n + ".png"));
+                }
             }
         }
         Console.WriteLine("walls: " + MazeScene.wallCount + " blocks, lamps: " + MazeScene.lampCount);
@@ -69,15 +80,21 @@ internal static class MazeBench
             System.IO.Path.GetFileName(path), sum / (3.0 * a.width * a.height), off, a.width * a.height);
     }
 
-    // merged: walls and fittings baked by region; instanced: copies drawn in one call each.
-    private static FrameTimes Measure(bool merged, bool instanced, int frames, string screenshotPrefix, EnemyName? kind, out bool drewInstanced)
+    public const int shotEvery = 45;
+
+    public static string VariantName(bool merged, bool instanced, bool cut) =>
+        instanced ? (merged ? "batched" : cut ? "instanced" : "whole") : merged ? "merged" : "naive";
+
+    // merged: walls and fittings baked by region; instanced: copies drawn in one call each; cut:
+    // the walls' grid given to the renderer and the unseen faces left off the blocks.
+    private static FrameTimes Measure(bool merged, bool instanced, bool cut, int frames, string screenshotPrefix, EnemyName? kind, out bool drewInstanced)
     {
         const int warmUp = 20;
         var times = new FrameTimes(frames + 1);
         var presenter = new RaylibPresenter();
         // one cube at a time: every block, fitting and monster part a draw call of its own
         var renderer = new RaylibRenderer { instancing = instanced };
-        using var loop = new GameLoop(new SceneBuilder[] { new LambdaScene(merged ? "maze-merged" : "maze-naive", () => MazeScene.Build(merged, kind)) },
+        using var loop = new GameLoop(new SceneBuilder[] { new LambdaScene(merged ? "maze-merged" : "maze-naive", () => MazeScene.Build(merged, kind, cut)) },
             new GameLoopSettings { logToStdErr = true });
         loop.AddSystem(new AnimationSystem());
         loop.AddSystem(new Drawables());
@@ -107,9 +124,11 @@ internal static class MazeBench
                 times.cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(frames, 1);
                 return -1f;
             }
-            if (screenshotPrefix != null && frame == warmUp + 1)
+            // the first view, and then one every 45 frames (54° further round) while the run lasts
+            if (screenshotPrefix != null && frame > warmUp && (frame - warmUp - 1) % shotEvery == 0)
             {
-                presenter.RequestScreenshot(screenshotPrefix + (instanced ? (merged ? "-batched.png" : "-instanced.png") : merged ? "-merged.png" : "-naive.png"));
+                int k = (frame - warmUp - 1) / shotEvery;
+                presenter.RequestScreenshot(screenshotPrefix + "-" + VariantName(merged, instanced, cut) + (k == 0 ? "" : "-" + k) + ".png");
             }
             frame++;
             last = Stopwatch.GetTimestamp();

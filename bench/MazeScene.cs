@@ -23,6 +23,15 @@ internal static class MazeScene
         return Noise.Hash01(x, z, 4242) < 0.4f;
     }
 
+    public const float wallHeight = 3f;
+
+    // Which neighbours are walls: 1 +X, 2 −X, 4 +Z, 8 −Z (off the maze is open).
+    private static int Neighbours(int x, int z)
+    {
+        bool Wall(int a, int b) => a >= 0 && b >= 0 && a < cells && b < cells && IsWall(a, b);
+        return (Wall(x + 1, z) ? 1 : 0) | (Wall(x - 1, z) ? 2 : 0) | (Wall(x, z + 1) ? 4 : 0) | (Wall(x, z - 1) ? 8 : 0);
+    }
+
     public static Vector3 CellCenter(int x, int z) =>
         new Vector3((x - cells * 0.5f + 0.5f) * cellSize, 0f, (z - cells * 0.5f + 0.5f) * cellSize);
 
@@ -30,7 +39,9 @@ internal static class MazeScene
 
     public static int lampCount;
 
-    public static void Build(bool merged, EnemyName? kind)
+    // cut: the renderer is given the maze's walls as an OccluderGrid, and the blocks are built
+    // without the faces nobody can see (against a neighbouring block, on the floor).
+    public static void Build(bool merged, EnemyName? kind, bool cut)
     {
         RenderSettings.Reset();
         RenderSettings.sky = SkyMaterial.Night();
@@ -44,7 +55,28 @@ internal static class MazeScene
         var floorTexture = ProceduralTextures.Tiles(256, 5);
         var wallMaterial = new Material("Wall") { texture = wallTexture };
         var floorMaterial = new Material("Floor") { texture = floorTexture, uvScale = new Vector2(32f, 32f) };
-        Mesh block = MeshBuilder.Box(new Vector3(cellSize, 3f, cellSize), 0.5f);
+        Mesh block = MeshBuilder.Box(new Vector3(cellSize, wallHeight, cellSize), 0.5f);
+        // the blocks with the faces no one sees left off, by which neighbours are walls
+        var trimmed = new Mesh[16];
+        if (cut)
+        {
+            for (int mask = 0; mask < 16; mask++)
+            {
+                var faces = BoxFaces.All & ~BoxFaces.Bottom;
+                if ((mask & 1) != 0) faces &= ~BoxFaces.PositiveX;
+                if ((mask & 2) != 0) faces &= ~BoxFaces.NegativeX;
+                if ((mask & 4) != 0) faces &= ~BoxFaces.PositiveZ;
+                if ((mask & 8) != 0) faces &= ~BoxFaces.NegativeZ;
+                trimmed[mask] = MeshBuilder.Box(new Vector3(cellSize, wallHeight, cellSize), 0.5f, faces);
+            }
+            var sight = new bool[cells, cells];
+            for (int z = 0; z < cells; z++)
+            {
+                for (int x = 0; x < cells; x++) sight[x, z] = IsWall(x, z);
+            }
+            var grid = new SceneObject("Sight").AddComponent<OccluderGrid>();
+            grid.Set(sight, cellSize, new Vector3(-cells * 0.5f * cellSize, 0f, -cells * 0.5f * cellSize), wallHeight);
+        }
 
         var floor = new SceneObject("Floor");
         var fr = floor.AddComponent<MeshRenderer>();
@@ -65,16 +97,17 @@ internal static class MazeScene
                     {
                         if (!IsWall(x, z)) continue;
                         wallCount++;
-                        Vector3 at = CellCenter(x, z) + new Vector3(0f, 1.5f, 0f);
+                        Vector3 at = CellCenter(x, z) + new Vector3(0f, wallHeight * 0.5f, 0f);
+                        Mesh mesh = cut ? trimmed[Neighbours(x, z)] : block;
                         if (merged)
                         {
-                            regionParts.Add((block, Matrix4x4.CreateTranslation(at)));
+                            regionParts.Add((mesh, Matrix4x4.CreateTranslation(at)));
                             continue;
                         }
                         var w = new SceneObject("Wall", walls.transform);
                         w.transform.localPosition = at;
                         var r = w.AddComponent<MeshRenderer>();
-                        r.mesh = block;
+                        r.mesh = mesh;
                         r.material = wallMaterial;
                     }
                 }

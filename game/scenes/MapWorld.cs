@@ -59,6 +59,11 @@ public static class MapWorld
         }
 
         BuildWalls(map, theme, root.transform);
+        if (!theme.trees)
+        {
+            // the walls hide what is behind them from the renderer; trees are seen between
+            root.AddComponent<OccluderGrid>().Set(SightBlocking(map), map.cellSize, MapGeometry.origin, map.wallHeight);
+        }
         if (theme.distantWood)
         {
             DistantWood(map, theme, root.transform, floorRenderer.material);
@@ -178,7 +183,18 @@ public static class MapWorld
         };
         float cell = map.cellSize;
         // the wall's picture spans it from ceiling to floor once, so what is painted low stays low
-        var box = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 1f / map.wallHeight);
+        // a block for each way its neighbours stand: a face against a built wall, and the one on the
+        // floor, are never seen and left off
+        var boxes = new Mesh[16];
+        for (int mask = 0; mask < boxes.Length && !theme.trees; mask++)
+        {
+            var faces = BoxFaces.All & ~BoxFaces.Bottom;
+            if ((mask & 1) != 0) faces &= ~BoxFaces.PositiveX;
+            if ((mask & 2) != 0) faces &= ~BoxFaces.NegativeX;
+            if ((mask & 4) != 0) faces &= ~BoxFaces.PositiveZ;
+            if ((mask & 8) != 0) faces &= ~BoxFaces.NegativeZ;
+            boxes[mask] = MeshBuilder.Box(new Vector3(cell, map.wallHeight, cell), 1f / map.wallHeight, faces);
+        }
         var trunk = MeshBuilder.Cylinder(cell * 0.16f, map.wallHeight * 0.75f, 8);
         var crown = MeshBuilder.Sphere(cell * 0.62f, 6, 8);
         // the trees stand a little off their cells, each map always the same way
@@ -202,14 +218,16 @@ public static class MapWorld
                             props.Add((c, r));
                             continue;
                         }
-                        if (map.cells[c, r] != MapCell.Wall || !TouchesFloor(map, c, r))
+                        if (!IsBuiltWall(map, c, r))
                         {
                             continue; // a wall nobody can see costs nothing
                         }
                         var centre = map.CellCentre(c, r);
                         if (!theme.trees)
                         {
-                            solid.Add((box, Matrix4x4.CreateTranslation(centre + new Vector3(0f, map.wallHeight * 0.5f, 0f))));
+                            int mask = (IsBuiltWall(map, c + 1, r) ? 1 : 0) | (IsBuiltWall(map, c - 1, r) ? 2 : 0)
+                                | (IsBuiltWall(map, c, r - 1) ? 4 : 0) | (IsBuiltWall(map, c, r + 1) ? 8 : 0);
+                            solid.Add((boxes[mask], Matrix4x4.CreateTranslation(centre + new Vector3(0f, map.wallHeight * 0.5f, 0f))));
                             continue;
                         }
                         float jx = (rng.Next(100) / 100f - 0.5f) * cell * 0.4f;
@@ -402,6 +420,21 @@ public static class MapWorld
         }
         var material = new Material(theme.name + "-drop") { color = theme.dropTint, lit = false };
         AddMerged(parent, "Drop", 0, parts, material);
+    }
+
+    // A wall cell that is built: one beside a floor cell (rows run south, so row − 1 is +Z).
+    private static bool IsBuiltWall(MapData map, int c, int r) =>
+        c >= 0 && r >= 0 && c < map.width && r < map.height && map.cells[c, r] == MapCell.Wall && TouchesFloor(map, c, r);
+
+    // The built walls on the engine's grid [x, z] (see MapGeometry); what is not built is seen through.
+    private static bool[,] SightBlocking(MapData map)
+    {
+        var grid = new bool[map.width, map.height];
+        for (int r = 0; r < map.height; r++)
+        {
+            for (int c = 0; c < map.width; c++) grid[c, map.height - 1 - r] = IsBuiltWall(map, c, r);
+        }
+        return grid;
     }
 
     private static bool TouchesFloor(MapData map, int c, int r)

@@ -6,7 +6,9 @@ using Xunit.Abstractions;
 
 // The maze bench in a child process of its own (so no GL context lives in the test host): 50 of the
 // game's monsters of all five kinds among lamps and walls, drawn with the copies instanced and one at
-// a time, must make the same picture; so must the walls merged by region.
+// a time, must make the same picture; so must the walls merged by region, and the maze drawn with
+// what its walls hide left out and the blocks' unseen faces left off, in four views as the camera
+// turns round.
 public class InstancedDrawingWindowTests
 {
     private readonly ITestOutputHelper output;
@@ -28,7 +30,7 @@ public class InstancedDrawingWindowTests
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { bench, "maze", "--kind", "mixed", "--no-msaa", "--frames", "5", "--screenshot", prefix })
+            foreach (var a in new[] { bench, "maze", "--kind", "mixed", "--no-msaa", "--frames", "137", "--screenshot", prefix })
             {
                 start.ArgumentList.Add(a);
             }
@@ -47,17 +49,21 @@ public class InstancedDrawingWindowTests
                 Assert.Equal(0, child.ExitCode);
             }
 
-            var naive = PngPixels.Read(prefix + "-naive.png");
-            Assert.True(Colours(naive) > 200, "the naive picture is nearly flat: nothing to compare");
-            foreach (var variant in new[] { "batched", "merged", "instanced" })
+            // views 0, 1, 2 and 3, a quarter turn and more apart
+            foreach (string view in new[] { "", "-1", "-2", "-3" })
             {
-                var shot = PngPixels.Read(prefix + "-" + variant + ".png");
-                Assert.Equal((naive.width, naive.height), (shot.width, shot.height));
-                var (mean, off) = Difference(shot, naive);
-                // the same triangles, their corners worked out on the CPU or the GPU: a pixel on an
-                // edge may land on the other side of it, no more
-                Assert.True(mean < 0.5 && off < naive.width * naive.height / 1000,
-                    variant + ": mean difference " + mean.ToString("0.000") + " a channel, " + off + " pixels off by more than 16");
+                var naive = PngPixels.Read(prefix + "-naive" + view + ".png");
+                Assert.True(Colours(naive) > 200, "the naive picture is nearly flat: nothing to compare");
+                foreach (var variant in new[] { "batched", "merged", "instanced", "whole" })
+                {
+                    var shot = PngPixels.Read(prefix + "-" + variant + view + ".png");
+                    Assert.Equal((naive.width, naive.height), (shot.width, shot.height));
+                    var (mean, off) = Difference(shot, naive);
+                    // the same triangles, their corners worked out on the CPU or the GPU: a pixel on an
+                    // edge may land on the other side of it, no more
+                    Assert.True(mean < 0.5 && off < naive.width * naive.height / 1000,
+                        variant + view + ": mean difference " + mean.ToString("0.000") + " a channel, " + off + " pixels off by more than 16");
+                }
             }
         }
         finally

@@ -62,39 +62,17 @@ internal static class GridSight
         }
         float ax = (a.X - g.origin.X) / g.cellSize, az = (a.Z - g.origin.Z) / g.cellSize;
         float bx = (b.X - g.origin.X) / g.cellSize, bz = (b.Z - g.origin.Z) / g.cellSize;
-        int x = from % g.sizeX, z = from / g.sizeX;
         int tx = to % g.sizeX, tz = to / g.sizeX;
-        float dx = bx - ax, dz = bz - az;
-        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float tDeltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
-        float tDeltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
-        float tMaxX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? x + 1 - ax : ax - x) * tDeltaX;
-        float tMaxZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - az : az - z) * tDeltaZ;
+        var line = new GridLine(ax, az, bx, bz, from % g.sizeX, from / g.sizeX, 1e-6f);
         int guard = g.sizeX + g.sizeZ + 4;
-        while ((x != tx || z != tz) && guard-- > 0)
+        while ((line.x != tx || line.z != tz) && guard-- > 0)
         {
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            line.Step();
+            if (line.corner && (!g.IsWalkableXZ(line.x, line.z - line.stepZ) || !g.IsWalkableXZ(line.x - line.stepX, line.z)))
             {
-                if (!g.IsWalkableXZ(x + stepX, z) || !g.IsWalkableXZ(x, z + stepZ))
-                {
-                    return false;
-                }
-                x += stepX;
-                z += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
+                return false;
             }
-            else if (tMaxX < tMaxZ)
-            {
-                x += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (!g.IsWalkableXZ(x, z))
+            if (!g.IsWalkableXZ(line.x, line.z))
             {
                 return false;
             }

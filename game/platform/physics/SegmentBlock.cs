@@ -26,37 +26,16 @@ internal static class SegmentBlock
         {
             return true;
         }
-        float dx = bx - ax, dz = bz - az;
-        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float tDeltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
-        float tDeltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
-        float tMaxX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? x + 1 - ax : ax - x) * tDeltaX;
-        float tMaxZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - az : az - z) * tDeltaZ;
+        var line = new GridLine(ax, az, bx, bz, x, z, 1e-5f);
         int guard = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
-        while ((x != tx || z != tz) && guard-- > 0)
+        while ((line.x != tx || line.z != tz) && guard-- > 0)
         {
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            line.Step();
+            if (line.corner && (Stops(walls, line.x, line.z - line.stepZ, lowest) || Stops(walls, line.x - line.stepX, line.z, lowest)))
             {
-                if (Stops(walls, x + stepX, z, lowest) || Stops(walls, x, z + stepZ, lowest))
-                {
-                    return true;
-                }
-                x += stepX;
-                z += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
+                return true;
             }
-            else if (tMaxX < tMaxZ)
-            {
-                x += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (Stops(walls, x, z, lowest))
+            if (Stops(walls, line.x, line.z, lowest))
             {
                 return true;
             }

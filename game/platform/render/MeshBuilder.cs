@@ -10,16 +10,19 @@ public static class MeshBuilder
 
     // uvPerMeter > 0 tiles the texture by size (walls of different lengths keep the same bricks);
     // 0 stretches it once over each face.
-    public static Mesh Box(Vector3 size, float uvPerMeter = 0f)
+    public static Mesh Box(Vector3 size, float uvPerMeter = 0f) => Box(size, uvPerMeter, BoxFaces.All);
+
+    // Only the faces asked for; each face is as the whole box's is.
+    public static Mesh Box(Vector3 size, float uvPerMeter, BoxFaces faces)
     {
         var w = new MeshWriter();
         Vector3 h = size * 0.5f;
-        BoxFace(w, Vector3.UnitX, Vector3.UnitY, h, uvPerMeter);
-        BoxFace(w, -Vector3.UnitX, Vector3.UnitY, h, uvPerMeter);
-        BoxFace(w, Vector3.UnitZ, Vector3.UnitY, h, uvPerMeter);
-        BoxFace(w, -Vector3.UnitZ, Vector3.UnitY, h, uvPerMeter);
-        BoxFace(w, Vector3.UnitY, Vector3.UnitZ, h, uvPerMeter);
-        BoxFace(w, -Vector3.UnitY, Vector3.UnitZ, h, uvPerMeter);
+        if ((faces & BoxFaces.PositiveX) != 0) BoxFace(w, Vector3.UnitX, Vector3.UnitY, h, uvPerMeter);
+        if ((faces & BoxFaces.NegativeX) != 0) BoxFace(w, -Vector3.UnitX, Vector3.UnitY, h, uvPerMeter);
+        if ((faces & BoxFaces.PositiveZ) != 0) BoxFace(w, Vector3.UnitZ, Vector3.UnitY, h, uvPerMeter);
+        if ((faces & BoxFaces.NegativeZ) != 0) BoxFace(w, -Vector3.UnitZ, Vector3.UnitY, h, uvPerMeter);
+        if ((faces & BoxFaces.Top) != 0) BoxFace(w, Vector3.UnitY, Vector3.UnitZ, h, uvPerMeter);
+        if ((faces & BoxFaces.Bottom) != 0) BoxFace(w, -Vector3.UnitY, Vector3.UnitZ, h, uvPerMeter);
         return w.ToMesh("Box");
     }
 

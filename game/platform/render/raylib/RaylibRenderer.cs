@@ -6,7 +6,8 @@ using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
 // Draws the 3D view each frame: begins the frame and clears it, draws the solid meshes seen by
-// Camera.main (culled by their bounds, nearest first so hidden pixels are rejected before they are
+// Camera.main (culled by their bounds, and by the scene's OccluderGrid where it gives one: what
+// touches no cell the camera sees past its walls is left out; nearest first so hidden pixels are rejected before they are
 // shaded), the sky behind them, then the see-through things back to front. It leaves the frame open
 // for the user interface; RaylibPresenter ends it. Nothing happens without a window.
 // Copies of one mesh in one material (the parts of a crowd of monsters, a row of lamps) are drawn
@@ -19,6 +20,9 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     // Copies of a mesh part in one material drawn in one call where the driver can; off draws each
     // copy on its own (the same picture, a draw call a copy).
     public bool instancing = true;
+    // Leaves out the solid meshes the scene's OccluderGrid hides from the camera; off draws every
+    // mesh in the view (the same picture).
+    public bool occlusion = true;
     internal readonly GpuCache cache = new GpuCache();
     private readonly LightingShader lighting = new LightingShader();
     private readonly LightingShader instancedLighting = new LightingShader(instanced: true);
@@ -33,6 +37,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private float[] opaqueKeys = new float[256];
     private int opaqueCount;
+    private OccluderGrid occluder;
     private bool ready;
     private bool failed;
     private World warnedWorld;
@@ -108,6 +113,13 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         Transform t = camera.transform;
         Vector3 eye = t.position, forward = t.forward, up = t.up;
         Frustum frustum = Frustum.FromView(eye, forward, up, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        occluder = occlusion ? drawables.occluder : null;
+        if (occluder != null)
+        {
+            int width = Math.Max(Raylib.GetRenderWidth(), 1);
+            occluder.See(eye, forward, up, camera.fieldOfView, aspect, camera.nearClip, camera.farClip, width / OccluderGrid.pixelsPerLine);
+            if (!occluder.culling) occluder = null;
+        }
         lights.Gather(drawables.lights, eye);
         lighting.SetFrame(lights, GlSpace.Point(eye));
         bool instanced = drawsInstanced;
@@ -191,7 +203,7 @@ public sealed unsafe class RaylibRenderer : EngineSystem
         for (int p = 0; p < gpu.parts.Length; p++)
         {
             Bounds b = gpu.partBounds[p].Transformed(world);
-            if (!frustum.Intersects(b))
+            if (!frustum.Intersects(b) || (occluder != null && !occluder.Shows(b)))
             {
                 RenderStats.culled++;
                 continue;
