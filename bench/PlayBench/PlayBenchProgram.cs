@@ -188,6 +188,8 @@ public static class PlayBenchProgram
             }
         }
         chase.throwEvery = 120;
+        // start-up's background making (sounds, pictures) is done before anything is measured
+        LoadWorkers.WaitIdle();
     }
 
     // After the warm-up, FRAMES frames of the chase with a throw every two seconds: the bytes

@@ -109,28 +109,17 @@ public class AudioManager : Singleton<AudioManager>
             yield break;
         }
         int i = 0;
-        // one wait per track, made when the list is first played: a long run makes nothing at a new song
-        WaitForSeconds[] waits = null;
+        // one wait, its seconds set for each song: a long run makes nothing at a new song, and a
+        // song's length is read when it plays, so the first song waits for no other to be made
+        var wait = new WaitForSeconds(0f);
         while (musicClipList != null && musicClipList.Count > 0)
         {
             int at = Math.Min(i, musicClipList.Count - 1);
             var track = musicClipList[at];
             musicSource.clip = track;
             musicSource.Play();
-            if (waits == null || waits.Length != musicClipList.Count)
-            {
-                waits = new WaitForSeconds[musicClipList.Count];
-                for (int k = 0; k < waits.Length; k++)
-                {
-                    waits[k] = new WaitForSeconds(musicClipList[k] != null ? musicClipList[k].length : 0f);
-                }
-            }
-            float length = track != null ? track.length : 0f;
-            if (waits[at].seconds != length)
-            {
-                waits[at] = new WaitForSeconds(length); // the list was changed under it
-            }
-            yield return waits[at];
+            wait.seconds = track != null ? track.length : 0f;
+            yield return wait;
             if (musicClipList == null || musicClipList.Count == 0)
             {
                 yield break;

@@ -18,6 +18,19 @@ public static class LoadWorkers
     };
     private static readonly object gate = new object();
     private static bool started;
+    private static int pending; // queued or running
+
+    // Nothing is queued or running: everything asked of the workers so far is made.
+    public static bool idle => Volatile.Read(ref pending) == 0;
+
+    // Waits until the workers have made everything asked of them so far (a benchmark's warm-up).
+    public static void WaitIdle()
+    {
+        while (!idle)
+        {
+            Thread.Sleep(2);
+        }
+    }
 
     public static int threadCount => Math.Max(1, Environment.ProcessorCount - 1);
 
@@ -29,6 +42,7 @@ public static class LoadWorkers
             throw new ArgumentNullException(nameof(work));
         }
         Start();
+        Interlocked.Increment(ref pending);
         queues[soon ? 0 : 1].Add(work);
     }
 
@@ -64,6 +78,10 @@ public static class LoadWorkers
             {
                 // the piece keeps its failure for whoever needs what it made; the worker goes on
                 Log.Warning("Background work failed: " + e.GetType().Name + ": " + Printable.Of(e.Message, 200));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pending);
             }
         }
     }
