@@ -60,8 +60,6 @@ internal sealed class FlowField
         return cost[cell] != int.MaxValue;
     }
 
-    public int cellCount => parent.Length;
-
     // Back to what a new field knows (nothing), for a grid of as many cells: what the last build
     // reached is cleared now, the rest is as a new field's.
     public void Reset()
