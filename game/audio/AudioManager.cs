@@ -116,6 +116,17 @@ public class AudioManager : Singleton<AudioManager>
         {
             int at = Math.Min(i, musicClipList.Count - 1);
             var track = musicClipList[at];
+            // a player at the window sees the menu at once and hears its song once it is made (on a
+            // worker, if none has it in hand); a script, a replay or a headless run waits for the
+            // song, so its sound is the same every run
+            if (track != null && !track.isSettled && !StartupContent.pacedByFrames)
+            {
+                LoadWorkers.Queue(() => track.TryMake(), soon: true);
+                while (!track.isSettled)
+                {
+                    yield return null;
+                }
+            }
             musicSource.clip = track;
             musicSource.Play();
             wait.seconds = track != null ? track.length : 0f;

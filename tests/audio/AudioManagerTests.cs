@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using Xunit;
 
 public class AudioManagerTests
@@ -201,6 +202,47 @@ public class AudioManagerTests
             order.Add(best);
         }
         return order;
+    }
+
+    // At the window the menu does not wait for its song: the frames go on while a worker makes it,
+    // the song starts once it is made, and the game's thread never made it.
+    [Fact]
+    public void AtTheWindowTheSongStartsOnceMadeWithoutHoldingTheFrames()
+    {
+        var mixer = GameMixer.Create();
+        using var gate = new ManualResetEventSlim(false);
+        int madeOn = -1;
+        var track = AudioClip.Later("slow song", 1, () =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return TestClips.Sine(300f, 3f).samples;
+        });
+        AudioManager manager = null;
+        using var rig = new AudioRig(mixer, new LambdaScene("music", () => manager = MusicRig.Build(mixer, new[] { track })));
+        StartupContent.pacedByFrames = false;
+        try
+        {
+            rig.game.Load(0);
+            rig.game.Seconds(0.5f);
+            Assert.False(manager.musicSource.isPlaying);
+            gate.Set();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!track.isMade && waited.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(1);
+            }
+            rig.game.Seconds(1.5f);
+            Assert.True(manager.musicSource.isPlaying);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+            var heard = rig.Finish();
+            Assert.Equal(0f, heard.Tone(300f, 0.05f, 0.45f), 0.0002f);
+            Assert.Equal(0.25f * MusicRig.master, heard.Tone(300f, 0.65f, 1.9f), 0.002f);
+        }
+        finally
+        {
+            StartupContent.pacedByFrames = true;
+        }
     }
 
     // An empty list plays nothing, and the routine has ended: a track added later is not played.

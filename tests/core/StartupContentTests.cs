@@ -54,7 +54,7 @@ public class StartupContentTests : IDisposable
     }
 
     // The game's own start-up at the window: it opens the first map with every picture made, and
-    // with the sounds of the menu there to be heard.
+    // with the menu's song heard as soon as it is made.
     [Fact]
     public void AtTheWindowStartUpOpensTheMapWithEverythingMade()
     {
@@ -70,7 +70,14 @@ public class StartupContentTests : IDisposable
             }
         }
         var music = game.Find("AudioManager/Music").GetComponent<AudioSource>();
-        game.Seconds(1f);
+        // at the window a frame is a sixtieth of a second of real time: the menu's song is heard
+        // as soon as a worker has made it, without holding the menu's frames back
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!music.isPlaying && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            System.Threading.Thread.Sleep(16);
+            game.Frame();
+        }
         Assert.True(music.isPlaying);
         Assert.True(Dsp.Rms(music.clip.samples) > 0.02f);
     }

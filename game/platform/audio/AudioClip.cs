@@ -49,6 +49,9 @@ public sealed class AudioClip
     // The samples are there (nothing reading them would wait).
     public bool isMade => made != null;
 
+    // Made, or its maker failed (reading the samples would throw): nothing reading them would wait.
+    public bool isSettled => made != null || Volatile.Read(ref failure) != null;
+
     // Makes the samples unless they are made or being made; false when someone else has them in hand.
     public bool TryMake()
     {
