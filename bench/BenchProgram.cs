@@ -1,12 +1,12 @@
 using System;
 using System.Globalization;
 
-// bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--screenshot PREFIX]
+// bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--only VARIANT] [--screenshot PREFIX]
 // bench demo [--night] [--yaw DEGREES] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE.png]
 // bench textures [--size N] [--out DIR]
 internal static class BenchProgram
 {
-    private const string usage = "usage: bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--screenshot PREFIX] | demo [--night] [--yaw DEG] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE] | textures [--size N] [--out DIR]";
+    private const string usage = "usage: bench maze [--frames N] [--repeat N] [--width W] [--height H] [--no-msaa] [--kind KIND|mixed] [--only batched|merged|instanced|whole|naive] [--screenshot PREFIX] | demo [--night] [--yaw DEG] [--frames N] [--no-msaa] [--fullscreen] [--reload] [--screenshot FILE] | textures [--size N] [--out DIR]";
 
     public static int Main(string[] args)
     {
@@ -15,7 +15,7 @@ internal static class BenchProgram
             Console.Error.WriteLine(usage);
             return 2;
         }
-        string screenshot = null, outDir = null;
+        string screenshot = null, outDir = null, only = null;
         int frames = -1, size = 256, width = 1280, height = 720, repeat = 1;
         // one kind keeps the crowd's parts to a dozen meshes; mixed makes five dozen
         EnemyName? kind = EnemyName.scp;
@@ -47,6 +47,14 @@ internal static class BenchProgram
                         return 2;
                     }
                     break;
+                case "--only" when hasValue:
+                    only = args[++i];
+                    if (Array.IndexOf(MazeBench.variants, only) < 0)
+                    {
+                        Console.Error.WriteLine("unknown variant " + only);
+                        return 2;
+                    }
+                    break;
                 case "--size" when hasValue: size = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--yaw" when hasValue: yaw = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
@@ -57,7 +65,7 @@ internal static class BenchProgram
         }
         switch (args[0])
         {
-            case "maze": return MazeBench.Run(frames > 0 ? frames : 300, repeat, screenshot, width, height, msaa, kind);
+            case "maze": return MazeBench.Run(frames > 0 ? frames : 300, repeat, screenshot, width, height, msaa, kind, only);
             case "demo": return DemoRun.Run(night, screenshot, frames > 0 ? frames : 40, yaw, msaa, fullscreen, reload);
             case "textures": return TextureBench.Run(outDir, size);
             default:

@@ -6,10 +6,14 @@ using System.Diagnostics;
 // block culled on its own), instanced with everything in the view drawn (no grid of the walls for
 // the renderer, whole blocks) and naive (one cube at a time); batched and instanced give the
 // renderer the walls' OccluderGrid and leave the faces nobody sees off the blocks; `frames` measured frames each, in turn `repeat` times in
-// one window, and prints what each cost: draw calls, triangles, the frame's median, p95 and p99.
+// one window (or one variant alone, `--only`, for a profiler), and prints what each cost: draw calls,
+// triangles, the frame's median, p95 and p99.
 internal static class MazeBench
 {
-    public static int Run(int frames, int repeat, string screenshotPrefix, int width, int height, bool msaa, EnemyName? kind)
+    public static readonly string[] variants = { "batched", "merged", "instanced", "whole", "naive" };
+
+    // only: one variant alone (by its VariantName), for a profiler to see nothing else
+    public static int Run(int frames, int repeat, string screenshotPrefix, int width, int height, bool msaa, EnemyName? kind, string only = null)
     {
         if (!DesktopHost.Open(new HostOptions { width = width, height = height, vsync = false, resizable = false }))
         {
@@ -17,28 +21,36 @@ internal static class MazeBench
         }
         Graphics.antiAliasing = msaa ? AntiAliasing.multisample : AntiAliasing.off;
         Console.WriteLine("maze 64x64, window " + Screen.width + "x" + Screen.height + ", vsync off, MSAA " + (msaa ? "4x" : "off") + ", "
-            + frames + " frames per variant, monsters: " + MazeScene.monsterCount + " " + (kind == null ? "of all five kinds" : kind.ToString()));
+            + frames + " frames per variant, monsters: " + MazeScene.monsterCount + " " + (kind == null ? "of all five kinds" : kind.ToString())
+            + (only != null ? ", only " + only : ""));
         var rows = new System.Collections.Generic.List<string>();
         for (int round = 0; round < Math.Max(repeat, 1); round++)
         {
             string shots = round == 0 ? screenshotPrefix : null;
-            var batched = Measure(true, true, true, frames, shots, kind, out bool instanced);
-            var merged = Measure(true, false, false, frames, shots, kind, out _);
-            var blocks = Measure(false, true, true, frames, shots, kind, out _);
-            var whole = Measure(false, true, false, frames, shots, kind, out _);
-            var naive = Measure(false, false, false, frames, shots, kind, out _);
-            rows.Add(batched.Row(instanced ? "batched" : "batched, no instancing on this driver"));
-            rows.Add(merged.Row("merged"));
-            rows.Add(blocks.Row("instanced"));
-            rows.Add(whole.Row("instanced, all drawn"));
-            rows.Add(naive.Row("naive"));
+            FrameTimes Variant(bool merged, bool instanced, bool cut, out bool drewInstanced)
+            {
+                drewInstanced = false;
+                if (only != null && only != VariantName(merged, instanced, cut)) return null;
+                return Measure(merged, instanced, cut, frames, shots, kind, out drewInstanced);
+            }
+            var batched = Variant(true, true, true, out bool instanced);
+            var merged = Variant(true, false, false, out _);
+            var blocks = Variant(false, true, true, out _);
+            var whole = Variant(false, true, false, out _);
+            var naive = Variant(false, false, false, out _);
+            if (batched != null) rows.Add(batched.Row(instanced ? "batched" : "batched, no instancing on this driver"));
+            if (merged != null) rows.Add(merged.Row("merged"));
+            if (blocks != null) rows.Add(blocks.Row("instanced"));
+            if (whole != null) rows.Add(whole.Row("instanced, all drawn"));
+            if (naive != null) rows.Add(naive.Row("naive"));
+            if (only != null) continue;
             double naiveMs = FrameTimes.Percentile(naive.frameMs, 50);
             rows.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "frame / naive frame (medians): batched {0:0.00}, merged {1:0.00}, instanced {2:0.00}, instanced all drawn {3:0.00}",
                 FrameTimes.Percentile(batched.frameMs, 50) / naiveMs, FrameTimes.Percentile(merged.frameMs, 50) / naiveMs,
                 FrameTimes.Percentile(blocks.frameMs, 50) / naiveMs, FrameTimes.Percentile(whole.frameMs, 50) / naiveMs));
         }
-        if (screenshotPrefix != null)
+        if (screenshotPrefix != null && only == null)
         {
             for (int k = 0; k * shotEvery + 1 < frames; k++)
             {
