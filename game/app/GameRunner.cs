@@ -108,7 +108,7 @@ public static class GameRunner
         }
         // the maps are read and checked while the window opens
         var scenes = window ? Task.Run(() => SceneList.Build(dataDir)) : null;
-        if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync }))
+        if (window && !DesktopHost.Open(new HostOptions { width = options.width, height = options.height, vsync = options.vsync, paceWithoutVsync = commands == null }))
         {
             Console.Error.WriteLine("Chasefall: the window could not be opened (no display?). Run with --headless to play without one.");
             return exitNoWindow;

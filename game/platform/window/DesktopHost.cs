@@ -6,6 +6,9 @@ using Raylib_cs;
 public static class DesktopHost
 {
     public static bool isOpen { get; private set; }
+    // set when vsync was asked for and the frames show the display does not wait (see VsyncWatch)
+    private static VsyncWatch vsyncWatch;
+    public static int pacedTo => vsyncWatch?.pacedTo ?? 0;
     public static bool isFullscreen => isOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static bool Open(HostOptions options = null)
@@ -41,10 +44,25 @@ public static class DesktopHost
         // Escape belongs to the game (pause, back), not to quitting
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(options.targetFps, 0));
+        vsyncWatch = options.vsync && options.targetFps <= 0 && options.paceWithoutVsync ? new VsyncWatch() : null;
         Raylib.SetWindowMinSize(320, 240);
         if (options.fullscreen) ToggleFullscreen();
         SyncScreen();
         return true;
+    }
+
+    private static void WatchVsync(float measured)
+    {
+        if (vsyncWatch == null || !vsyncWatch.watching)
+        {
+            return;
+        }
+        vsyncWatch.Frame(measured, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (vsyncWatch.pacedTo > 0)
+        {
+            Raylib.SetTargetFPS(vsyncWatch.pacedTo);
+            Log.Info("The display does not wait between frames (no vsync here): the game paces them to " + vsyncWatch.pacedTo + " a second.");
+        }
     }
 
     // Steps the loop once per displayed frame until the window is closed or frameStep returns a
@@ -63,6 +81,7 @@ public static class DesktopHost
             if (!(step >= 0f)) break;
             loop.Frame(step);
             RaylibFrame.AfterFrame();
+            WatchVsync(measured);
         }
     }
 
@@ -75,8 +94,10 @@ public static class DesktopHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             SyncScreen();
-            if (!displayFrame(Raylib.GetFrameTime())) break;
+            float measured = Raylib.GetFrameTime();
+            if (!displayFrame(measured)) break;
             RaylibFrame.AfterFrame();
+            WatchVsync(measured);
         }
     }
 
