@@ -417,12 +417,18 @@ internal sealed class CrowdMover
         {
             a.headway = a.stalled = 0f;
         }
-        // a yaw already written, to a turn nothing else has changed since, is not made again
-        if (a.onMesh && a.updateRotation && (a.yaw != a.writtenYaw || t.parent != null || t.localRotation != a.written))
+        // a yaw already written, to a turn nothing else has changed since (nor its parent's), is not
+        // made again
+        if (a.onMesh && a.updateRotation)
         {
-            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a.yaw * EulerMath.Deg2Rad);
-            a.writtenYaw = a.yaw;
-            a.written = t.localRotation;
+            var under = t.parent != null ? t.parent.rotation : Quaternion.Identity;
+            if (a.yaw != a.writtenYaw || t.localRotation != a.written || under != a.writtenUnder)
+            {
+                t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a.yaw * EulerMath.Deg2Rad);
+                a.writtenYaw = a.yaw;
+                a.written = t.localRotation;
+                a.writtenUnder = under;
+            }
         }
     }
 }
