@@ -86,23 +86,22 @@ public static class CrowdNeighbours
                 continue;
             }
             hash.Coordinates(points[i], out int bx, out int bz);
+            // each row's three buckets are one run of the hash's order
+            int x0 = Math.Max(0, bx - 1), x1 = Math.Min(hash.sizeX - 1, bx + 1);
             for (int z = Math.Max(0, bz - 1); z <= Math.Min(hash.sizeZ - 1, bz + 1); z++)
             {
-                for (int x = Math.Max(0, bx - 1); x <= Math.Min(hash.sizeX - 1, bx + 1); x++)
+                hash.Range(z * hash.sizeX + x0, z * hash.sizeX + x1, out int begin, out int end);
+                for (int k = begin; k < end; k++)
                 {
-                    hash.Range(x, z, out int begin, out int end);
-                    for (int k = begin; k < end; k++)
+                    int j = hash.order[k];
+                    if (j <= i)
                     {
-                        int j = hash.order[k];
-                        if (j <= i)
-                        {
-                            continue;
-                        }
-                        float reach = radius[i] + radius[j];
-                        if (Vector2.DistanceSquared(points[i], points[j]) < reach * reach && count < into.Length)
-                        {
-                            into[count++] = (long)i * n + j;
-                        }
+                        continue;
+                    }
+                    float reach = radius[i] + radius[j];
+                    if (Vector2.DistanceSquared(points[i], points[j]) < reach * reach && count < into.Length)
+                    {
+                        into[count++] = (long)i * n + j;
                     }
                 }
             }

@@ -48,7 +48,7 @@ public class EnemyGaze : Behaviour
             {
                 target += player.rb.velocity * lead;
             }
-            var local = transform.InverseTransformPoint(target);
+            var local = Local(target);
             float angle = MathF.Atan2(local.X, local.Z) / deg2rad;
             if (MathF.Abs(angle) <= maxYaw + 30f)
             {
@@ -57,8 +57,38 @@ public class EnemyGaze : Behaviour
         }
         float most = turnSpeed * dt;
         yaw += Math.Clamp(want - yaw, -most, most);
-        // the monster's upright as the neck's parent sees it
-        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(neck.parent.rotation) * transform.rotation);
-        neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(up), yaw * deg2rad);
+        neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Upright()), yaw * deg2rad);
+    }
+
+    // A point in the monster's own space. Under unscaled parents (a crowd's holder) that is its
+    // place, turn and scale undone, which needs no inverse of its matrix.
+    private Vector3 Local(Vector3 world)
+    {
+        var t = transform;
+        if (t.parent != null && t.parent.lossyScale != Vector3.One)
+        {
+            return t.InverseTransformPoint(world);
+        }
+        var turned = Vector3.Transform(world - t.position, Quaternion.Conjugate(t.rotation));
+        var scale = t.lossyScale;
+        return new Vector3(turned.X / scale.X, turned.Y / scale.Y, turned.Z / scale.Z);
+    }
+
+    // The monster's upright as the neck's parent sees it: the joints' own turns from the monster
+    // down to the neck's parent, undone. Read from the joints' local turns, so the pose the
+    // animation wrote is not worked out into world values for it.
+    private Vector3 Upright()
+    {
+        var chain = Quaternion.Identity;
+        for (var p = neck.parent; p != transform; p = p.parent)
+        {
+            if (p == null)
+            {
+                // not a joint of this monster: from the world values
+                return Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(neck.parent.rotation) * transform.rotation);
+            }
+            chain = p.localRotation * chain;
+        }
+        return Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(chain));
     }
 }

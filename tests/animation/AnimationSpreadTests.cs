@@ -31,8 +31,8 @@ public class AnimationSpreadTests
     [InlineData(0f, 5f, 40)]    // in view, near
     [InlineData(2f, 14f, 20)]   // in view, past the full-rate distance
     [InlineData(-3f, 30f, 10)]  // in view, past twice that
-    [InlineData(0f, -5f, 10)]   // behind the camera
-    [InlineData(12f, 1f, 10)]   // beside it, out of view
+    [InlineData(0f, -5f, 5)]    // behind the camera
+    [InlineData(12f, 1f, 5)]    // beside it, out of view
     public void AModelIsPosedAsOftenAsWhereItStandsAsks(float x, float z, int posed)
     {
         var controller = new AnimatorController("C");
@@ -63,5 +63,38 @@ public class AnimationSpreadTests
             }
         }
         Assert.Equal(posed, changed);
+    }
+
+    // A model out of view is posed on the very frame it comes into view, with the pose of that
+    // moment, whatever its turn among the frames.
+    [Theory]
+    [InlineData(0f, -5f)]   // from behind the camera
+    [InlineData(12f, 1f)]   // from beside it
+    public void AModelComingIntoViewIsPosedAtOnce(float x, float z)
+    {
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Swing", Swing());
+        Animator front = null, model = null;
+        using var game = new TestGame(new[] { new LambdaScene("yard", () =>
+        {
+            new SceneObject("Eye").AddComponent<Camera>();
+            front = Model("Front", new Vector3(0f, 0f, 3f), controller);
+            model = Model("Model", new Vector3(x, 0f, z), controller);
+        }) }, installSystems: false);
+        game.loop.AddSystem(new Drawables());
+        game.loop.AddSystem(new AnimationSystem());
+        game.Load(0);
+        var arm = model.transform.Find("Arm");
+        var frontArm = front.transform.Find("Arm");
+        for (int start = 0; start < 8; start++)
+        {
+            // out of view for a while, then stepped into view far off (posed every fourth frame
+            // there), on each frame of the eight in turn
+            model.transform.position = new Vector3(x, 0f, z);
+            game.Frames(9 + start);
+            model.transform.position = new Vector3(-3f, 0f, 30f);
+            game.Frame();
+            Assert.Equal(frontArm.localPosition.X, arm.localPosition.X, 4);
+        }
     }
 }

@@ -63,6 +63,28 @@ public class AnimatorPoseTests
         Assert.Equal(3f, hand.localScale.Y, 4);
     }
 
+    // Euler keys a few degrees apart on every angle are met by the shortest turn between their
+    // rotations, within half a degree of the angles' own way; keys further apart keep to the angles,
+    // here half a turn of yaw the way it was written; before and after the keys the pose holds.
+    [Theory]
+    [InlineData(0.25f, 4f, 3f, -2.5f, 0.5f)]
+    [InlineData(0.5f, 8f, 6f, -5f, 0.01f)]
+    [InlineData(0.75f, 8f, 96f, -5f, 0.1f)]
+    [InlineData(1.25f, 8f, 186f, -5f, 0.01f)]
+    public void EulerKeysTurnTheWayTheirAnglesGo(float seconds, float pitch, float yaw, float roll, float within)
+    {
+        var turn = new AnimationClip("Turn", 1.5f);
+        turn.Track("Arm").AddEuler(0f, Vector3.Zero).AddEuler(0.5f, new Vector3(8, 6, -5)).AddEuler(1f, new Vector3(8, 186, -5));
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Turn", turn);
+        Animator animator = null;
+        using var game = Start(() => animator = Model(controller));
+
+        game.Seconds(seconds);
+        float off = Degrees(EulerMath.FromEuler(pitch, yaw, roll), Part(animator, "Arm").localRotation);
+        Assert.True(off < within, off + " degrees off");
+    }
+
     [Fact]
     public void ACrossFadeBlendsFromThePoseItLeftOverItsDuration()
     {

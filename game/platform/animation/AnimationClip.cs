@@ -82,7 +82,18 @@ public sealed class AnimationClip
         return (float)(wrapped < 0 ? wrapped + length : wrapped);
     }
 
-    internal void Freeze() => frozen = true;
+    internal void Freeze()
+    {
+        if (frozen)
+        {
+            return;
+        }
+        frozen = true;
+        for (int i = 0; i < trackList.Count; i++)
+        {
+            trackList[i].Bake();
+        }
+    }
 
     internal void CheckEditable()
     {

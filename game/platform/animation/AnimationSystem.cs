@@ -10,10 +10,11 @@ public sealed class AnimationSystem : EngineSystem, IServes<Animator>
     // The animators that are on, in the order they came on (they join it).
     private readonly SlotList<Animator> animators = new SlotList<Animator>(a => ref a.slot, keepOrder: true);
     private static World warnedWorld;
-    // Animators out of the main camera's view are posed every fourth frame; in view, those farther
-    // than this are posed every other frame, and those past twice as far every fourth; each on a
-    // frame of its own so the work is spread evenly. Their states, clocks and events step every
-    // frame all the same. 0 poses every one every frame.
+    // Animators out of the main camera's view are posed every eighth frame, and at once on the
+    // frame they come into it; in view, those farther than this are posed every other frame, and
+    // those past twice as far every fourth; each on a frame of its own so the work is spread
+    // evenly. Their states, clocks and events step every frame all the same. 0 poses every one
+    // every frame.
     public float fullRateDistance = 10f;
     // How far round its position an animated model may reach, for the test against the view.
     public float modelReach = 2f;
@@ -67,8 +68,11 @@ public sealed class AnimationSystem : EngineSystem, IServes<Animator>
                 {
                     var p = a.transform.position;
                     float d = Vector3.DistanceSquared(p, at);
-                    int every = !view.Intersects(new Bounds(p - reach, p + reach)) ? 4 : d > far ? 4 : d > near ? 2 : 1;
-                    pose = ((frame + i) & (every - 1)) == 0;
+                    bool inView = view.Intersects(new Bounds(p - reach, p + reach));
+                    int every = !inView ? 8 : d > far ? 4 : d > near ? 2 : 1;
+                    // one that comes into view shows the pose of the moment straight away
+                    pose = ((frame + i) & (every - 1)) == 0 || inView && !a.wasInView;
+                    a.wasInView = inView;
                 }
                 if (pose)
                 {

@@ -18,6 +18,11 @@ public sealed class AnimationTrack
     private readonly List<VectorKey> eulers = new List<VectorKey>();
     private readonly List<VectorKey> scales = new List<VectorKey>();
     private readonly AnimationClip owner;
+    // the Euler keys as rotations and which neighbouring pairs are close, made when the clip is fixed
+    private Quaternion[] eulerTurns;
+    private bool[] eulerClose;
+    // how far each angle may turn between two Euler keys for them to be met by the shortest turn
+    internal const float closeTurn = 10f;
 
     internal AnimationTrack(AnimationClip owner, string path)
     {
@@ -93,7 +98,7 @@ public sealed class AnimationTrack
     {
         if (eulers.Count > 0)
         {
-            return EulerMath.FromEuler(SampleVector(eulers, t));
+            return eulerTurns != null ? SampleEuler(t) : EulerMath.FromEuler(SampleVector(eulers, t));
         }
         int n = rotations.Count;
         if (!(t > rotations[0].time)) return rotations[0].value;
@@ -102,6 +107,44 @@ public sealed class AnimationTrack
         var a = rotations[lo];
         var b = rotations[lo + 1];
         return Quaternion.Slerp(a.value, b.value, Fraction(a.time, b.time, t));
+    }
+
+    // Once the clip is fixed: every Euler key as a rotation, and for each key and the next whether
+    // no angle turns more than closeTurn degrees between them. Such a pair is met by the shortest
+    // turn between its two rotations, a blend of four numbers, instead of making a rotation of the
+    // angles at every sample; between keys it strays from the angles' own way by under half a
+    // degree. Keys further apart keep to the angles, the way they were written.
+    internal void Bake()
+    {
+        if (eulers.Count == 0 || eulerTurns != null)
+        {
+            return;
+        }
+        var turns = new Quaternion[eulers.Count];
+        var close = new bool[eulers.Count];
+        for (int i = 0; i < turns.Length; i++)
+        {
+            turns[i] = EulerMath.FromEuler(eulers[i].value);
+            if (i > 0)
+            {
+                var d = Vector3.Abs(eulers[i].value - eulers[i - 1].value);
+                close[i - 1] = MathF.Max(d.X, MathF.Max(d.Y, d.Z)) <= closeTurn;
+            }
+        }
+        eulerClose = close;
+        eulerTurns = turns;
+    }
+
+    private Quaternion SampleEuler(float t)
+    {
+        int n = eulers.Count;
+        if (!(t > eulers[0].time)) return eulerTurns[0];
+        if (t >= eulers[n - 1].time) return eulerTurns[n - 1];
+        int lo = KeySearch.Before<VectorKey>(CollectionsMarshal.AsSpan(eulers), t);
+        var a = eulers[lo];
+        var b = eulers[lo + 1];
+        float s = Fraction(a.time, b.time, t);
+        return eulerClose[lo] ? Quaternion.Lerp(eulerTurns[lo], eulerTurns[lo + 1], s) : EulerMath.FromEuler(Vector3.Lerp(a.value, b.value, s));
     }
 
     private Vector3 SampleVector(List<VectorKey> keys, float t)

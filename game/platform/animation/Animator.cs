@@ -21,6 +21,8 @@ public class Animator : Behaviour
     [NonSerialized] internal int slot = -1;
     [NonSerialized] private HashSet<int> warned;
     [NonSerialized] private int heldFrame = -1;
+    // whether the animation system found it in the camera's view on its last step
+    [NonSerialized] internal bool wasInView;
     // the parameter asked for last, and its place and type: a chase sets the same one every frame
     [NonSerialized] private int lastId;
     [NonSerialized] private int lastIndex = -1;

@@ -65,11 +65,11 @@ internal sealed class AgentHash
         z = Math.Clamp((int)((p.Y - originZ) * inverse), 0, sizeZ - 1);
     }
 
-    public void Range(int x, int z, out int begin, out int end)
+    // The agents of buckets first to last (of one row, or any run in order) lie in order[begin..end).
+    public void Range(int first, int last, out int begin, out int end)
     {
-        int b = z * sizeX + x;
-        begin = start[b];
-        end = start[b + 1];
+        begin = start[first];
+        end = start[last + 1];
     }
 
     private int Bucket(Vector2 p)

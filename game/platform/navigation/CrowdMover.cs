@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 // One frame of the agents' walking: each picks where it heads from its flow field and turns and
 // speeds up toward it, then overlapping agents are pushed apart through a spatial hash, then each
@@ -19,6 +20,12 @@ internal sealed class CrowdMover
     private bool[] skipScratch = new bool[64];
     // each agent's radius, copied for the frame so the pushing apart reads one packed list
     private float[] radii = new float[64];
+    // the later neighbours each agent met in the first pass of pushing apart, in the order met: a
+    // run of `near` from nearFrom, and the bucket it was in
+    private int[] near = new int[16 * 64];
+    private int[] nearFrom = new int[64];
+    private int[] nearCount = new int[64];
+    private int[] nearKey = new int[64];
 
     public CrowdMover(NavigationSystem nav)
     {
@@ -37,6 +44,11 @@ internal sealed class CrowdMover
             held = new bool[n];
             skipScratch = new bool[n];
             radii = new float[n];
+            nearFrom = new int[n];
+            // room for a tightly packed crowd: about five later neighbours each are met when packed
+            near = new int[Math.Max(near.Length, 16 * n)];
+            nearCount = new int[n];
+            nearKey = new int[n];
         }
         float widest = 0f;
         for (int i = 0; i < count; i++)
@@ -267,13 +279,21 @@ internal sealed class CrowdMover
         hash.Build(grid, to, skipScratch, count, MathF.Max(2f * widest, 0.25f));
         for (int pass = 0; pass < nav.separationPasses; pass++)
         {
-            SeparateOnce(count);
+            SeparateOnce(count, pass == 0);
         }
     }
 
-    private void SeparateOnce(int count)
+    // Each pass takes the agents in order and, for each, the later agents in the nine buckets round
+    // it, pushing apart those that overlap. The buckets are those of the frame's first places, so an
+    // agent still in the same bucket as in the first pass meets the same neighbours, in the same
+    // order: the first pass keeps them in one flat list, and later passes read the list instead of
+    // walking the buckets again (an agent pushed into another bucket walks them).
+    private void SeparateOnce(int count, bool first)
     {
         var order = hash.order;
+        var held = this.held;
+        int sizeX = hash.sizeX, sizeZ = hash.sizeZ;
+        int listed = 0;
         for (int i = 0; i < count; i++)
         {
             if (skipScratch[i])
@@ -281,45 +301,84 @@ internal sealed class CrowdMover
                 continue;
             }
             float radius = radii[i];
-            hash.Coordinates(to[i], out int bx, out int bz);
-            for (int z = Math.Max(0, bz - 1); z <= Math.Min(hash.sizeZ - 1, bz + 1); z++)
+            bool heldI = held[i];
+            var ti = to[i];
+            hash.Coordinates(ti, out int bx, out int bz);
+            int key = bz * sizeX + bx;
+            if (!first && nearKey[i] == key)
             {
-                for (int x = Math.Max(0, bx - 1); x <= Math.Min(hash.sizeX - 1, bx + 1); x++)
+                int end = nearFrom[i] + nearCount[i];
+                for (int k = nearFrom[i]; k < end; k++)
                 {
-                    hash.Range(x, z, out int begin, out int end);
-                    for (int k = begin; k < end; k++)
+                    Push(ref ti, i, near[k], radius, heldI);
+                }
+                to[i] = ti;
+                continue;
+            }
+            if (first)
+            {
+                nearKey[i] = key;
+                nearFrom[i] = listed;
+            }
+            // the three buckets of a row lie side by side in the hash's order, so each row is one run
+            int x0 = Math.Max(0, bx - 1), x1 = Math.Min(sizeX - 1, bx + 1);
+            int z1 = Math.Min(sizeZ - 1, bz + 1);
+            for (int z = Math.Max(0, bz - 1); z <= z1; z++)
+            {
+                hash.Range(z * sizeX + x0, z * sizeX + x1, out int begin, out int end);
+                for (int k = begin; k < end; k++)
+                {
+                    int j = order[k];
+                    if (j <= i || heldI && held[j])
                     {
-                        int j = order[k];
-                        if (j <= i || held[i] && held[j])
-                        {
-                            continue;
-                        }
-                        var d = to[i] - to[j];
-                        float reach = radius + radii[j];
-                        float d2 = d.LengthSquared();
-                        if (d2 >= reach * reach)
-                        {
-                            continue;
-                        }
-                        float len = MathF.Sqrt(d2);
-                        Vector2 dir;
-                        if (len > 1e-6f)
-                        {
-                            dir = d / len;
-                        }
-                        else
-                        {
-                            float angle = (i * 2.39996f) + j;
-                            dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                        }
-                        float push = reach - len;
-                        float shareI = held[i] ? 0f : held[j] ? 1f : 0.5f;
-                        to[i] += dir * (push * shareI);
-                        to[j] -= dir * (push * (1f - shareI));
+                        continue;
                     }
+                    if (first)
+                    {
+                        if (listed == near.Length)
+                        {
+                            Array.Resize(ref near, near.Length * 2);
+                        }
+                        near[listed++] = j;
+                    }
+                    Push(ref ti, i, j, radius, heldI);
                 }
             }
+            if (first)
+            {
+                nearCount[i] = listed - nearFrom[i];
+            }
+            to[i] = ti;
         }
+    }
+
+    // Pushes agents i (at ti) and j apart if they overlap: each by half, or all of it onto the one
+    // that does not hold its place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(ref Vector2 ti, int i, int j, float radius, bool heldI)
+    {
+        var d = ti - to[j];
+        float reach = radius + radii[j];
+        float d2 = d.LengthSquared();
+        if (d2 >= reach * reach)
+        {
+            return;
+        }
+        float len = MathF.Sqrt(d2);
+        Vector2 dir;
+        if (len > 1e-6f)
+        {
+            dir = d / len;
+        }
+        else
+        {
+            float angle = (i * 2.39996f) + j;
+            dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        float push = reach - len;
+        float shareI = heldI ? 0f : held[j] ? 1f : 0.5f;
+        ti += dir * (push * shareI);
+        to[j] -= dir * (push * (1f - shareI));
     }
 
     // Walks the agent to where it should end up in pieces, sliding off walls, and writes its place
@@ -358,9 +417,18 @@ internal sealed class CrowdMover
         {
             a.headway = a.stalled = 0f;
         }
+        // a yaw already written, to a turn nothing else has changed since (nor its parent's), is not
+        // made again
         if (a.onMesh && a.updateRotation)
         {
-            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a.yaw * EulerMath.Deg2Rad);
+            var under = t.parent != null ? t.parent.rotation : Quaternion.Identity;
+            if (a.yaw != a.writtenYaw || t.localRotation != a.written || under != a.writtenUnder)
+            {
+                t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a.yaw * EulerMath.Deg2Rad);
+                a.writtenYaw = a.yaw;
+                a.written = t.localRotation;
+                a.writtenUnder = under;
+            }
         }
     }
 }

@@ -37,6 +37,10 @@ public class NavAgent : Behaviour
     internal Vector3 steer;
     internal float remaining;
     internal float yaw;                   // degrees
+    // the yaw last written to its object, the local turn that made, and its parent's turn then
+    [NonSerialized] internal float writtenYaw = float.NaN;
+    [NonSerialized] internal Quaternion written;
+    [NonSerialized] internal Quaternion writtenUnder;
     internal Vector2 heading;             // unit direction it wanted to walk this frame
     internal float headway;               // metres gained along its heading since it last made headway
     internal float stalled;               // seconds since then

@@ -42,6 +42,10 @@ public static class EulerMath
 
     public static float Wrap(float degrees)
     {
+        if (degrees >= 0f && degrees < 360f)
+        {
+            return degrees; // what the remainder gives, without working it out
+        }
         float d = degrees % 360f;
         if (d < 0f)
         {
