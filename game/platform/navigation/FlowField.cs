@@ -91,6 +91,13 @@ internal sealed class FlowField
         return cost[cell] * stepLength;
     }
 
+    // A walk of so many metres in the field's steps of cost, the most a bound can be.
+    internal int StepsOf(float metres)
+    {
+        float steps = MathF.Floor(metres / stepLength);
+        return steps >= int.MaxValue - 1 ? int.MaxValue - 1 : steps < 0f ? -1 : (int)steps;
+    }
+
     internal int Cost(int cell)
     {
         Spread(cell);
@@ -174,6 +181,18 @@ internal sealed class FlowField
         }
     }
 
+    // Whether the grid walk from the cell to the root costs at most bound (in steps of
+    // FieldScratch): the walks spread on only until that is known, so a cell far out or out of
+    // reach costs a spread to the bound and no further.
+    internal bool ReachesWithin(int cell, int bound)
+    {
+        if (cost[cell] >= level && queued > 0 && level <= bound)
+        {
+            SpreadOn(cell, bound + 1);
+        }
+        return cost[cell] < level && cost[cell] <= bound;
+    }
+
     // Spreads the walks on until every cell cheaper than bound is done.
     internal void SpreadBelow(int bound)
     {
@@ -197,7 +216,7 @@ internal sealed class FlowField
         int sx = grid.sizeX;
         int[] innerCost = inner?.cost;
         int edge = innerEdge;
-        while (queued > 0 && (cell < 0 ? level < bound : cost[cell] >= level))
+        while (queued > 0 && level < bound && (cell < 0 || cost[cell] >= level))
         {
             int g = level++;
             int b = g & 7;

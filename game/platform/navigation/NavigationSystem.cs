@@ -31,6 +31,11 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
     // destination runs round a block
     public float routeKeep = 4f;
     public float routeKeepShare = 0.3f;
+    // a way in whose walk is longer than the shortest by more than routeDetourShare of it plus
+    // routeDetour metres is no way in for an agent that is not giving up its own: its field spreads
+    // only that far to find out, so a crowd far out or cut off from a way in costs no more
+    public float routeDetour = 16f;
+    public float routeDetourShare = 0.5f;
 
     // The agents that are on (NavAgent joins it).
     internal readonly SlotList<NavAgent> agents = new SlotList<NavAgent>(a => ref a.slot, keepOrder: false);
@@ -308,7 +313,9 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         a.routeIn -= dt;
         if (a.routeIn > 0f)
         {
-            return a.route;
+            // a way in that has come to be out of its reach (the destination moved on) is walked
+            // the shortest way until its time to weigh comes round
+            return a.route < 0 || Offers(f, a.route, cell, direct, avoiding) ? a.route : -1;
         }
         // spread the agents' times to weigh, so a crowd does not all switch in one frame
         a.routeIn = rerouteSeconds * (0.75f + 0.5f * ((a.slot * 0.618034f) % 1f));
@@ -321,8 +328,9 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         {
             var rf = ApproachField(f, j);
             rf.lastUsed = frame;
-            cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
-            if (moving > 0.1f && rf.Reaches(cell) && a.acceleration > 0f)
+            bool offered = Offers(f, j, cell, direct, avoiding);
+            cost[j] = offered ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
+            if (moving > 0.1f && offered && a.acceleration > 0f)
             {
                 // a way that sets off to one side or behind costs the braking and the speeding up
                 var first = navGrid.CellCentre(rf.Waypoint(navGrid, cell, stack));
@@ -366,6 +374,20 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         SetRoute(a, ways, pick);
         return pick;
+    }
+
+    // Whether an approach is a way in from a cell the shortest walk from which is direct metres:
+    // its field reaches the cell, and without a detour too long to be worth it unless the agent is
+    // giving up its own way (then any way round will do).
+    private bool Offers(FlowField f, int index, int cell, float direct, bool avoiding)
+    {
+        var rf = ApproachField(f, index);
+        if (avoiding)
+        {
+            return rf.Reaches(cell);
+        }
+        float most = direct * (1f + routeDetourShare) + routeDetour - f.approaches.toRoot[index];
+        return rf.ReachesWithin(cell, rf.StepsOf(most));
     }
 
     private void SetRoute(NavAgent a, Approaches ways, int route)
