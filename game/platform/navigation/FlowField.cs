@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 // Everything every nav cell needs to reach one destination: a shortest walk over the grid from
@@ -19,9 +18,10 @@ internal sealed class FlowField
     private readonly int[] parent;     // next cell of the walk, for cells it has reached
     private readonly int[] waypoint;   // cell to head for, for cells done; -2 not worked out
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
-    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far
-    private readonly int[] order;      // the cells done, in the order they were (cost never falls along it)
+    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far, -1 closed to it
+    private readonly int[] order;      // the closed cells, then the cells done in the order they were (cost never falls along it)
     private int done;
+    private int closed;                // for a field to an approach: the cells inside the ring, which it may not cross
     private float stepLength;
     private NavGrid grid;
     // the cells reached and not yet done, in a ring of buckets by cost: steps cost 5 straight and
@@ -30,15 +30,12 @@ internal sealed class FlowField
     private readonly int[] counts = new int[8];
     private int queued;
     private int level;                 // every cell cheaper than this is done
-    // Time spent spreading the walks, all told.
-    public double seconds;
     // The other ways in to the root, worked out the first time an agent that spreads asks.
     internal readonly Approaches approaches = new Approaches();
     // for a field to an approach: the set it is one of and which (key is then -1)
     public int approachVersion = -1;
     public int approachIndex = -1;
     private FlowField inner;   // for a field to an approach: the field whose ring bounds it
-    private int innerEdge;
 
     public FlowField(int cells)
     {
@@ -57,7 +54,7 @@ internal sealed class FlowField
     public bool Reaches(int cell)
     {
         Spread(cell);
-        return cost[cell] != int.MaxValue;
+        return (uint)cost[cell] < int.MaxValue;
     }
 
     // Back to what a new field knows (nothing), for a grid of as many cells: what the last build
@@ -73,7 +70,6 @@ internal sealed class FlowField
         approachIndex = -1;
         approaches.Forget();
         inner = null;
-        innerEdge = 0;
         stepLength = 0f;
     }
 
@@ -108,28 +104,40 @@ internal sealed class FlowField
     public float LengthFrom(int cell) => length[cell];
 
     // The cells done so far, cheapest first: the first DoneCount of them.
-    internal int DoneCount => done;
+    internal int DoneCount => done - closed;
 
-    internal int Done(int i) => order[i];
+    internal int Done(int i) => order[closed + i];
 
     // A field to one approach of another field's root: it spreads only over the cells at least the
     // ring's walk from that root, so a walk up it comes to the approach from outside the ring and
     // never cuts through by the root itself. The other field must have spread past its ring
-    // (Approaches.Find sees to it) and keeps its walks while this one is in use.
+    // (Approaches.Find sees to it): the cells inside it are the first it did, and they are closed
+    // to this one from the start.
     public void BuildApproach(NavGrid grid, FlowField of, int index)
     {
         var ways = of.approaches;
         Build(grid, -1, ways.cell[index]);
         inner = of;
-        innerEdge = ways.edge;
         approachVersion = ways.version;
         approachIndex = index;
+        int edge = ways.edge;
+        int n = 0;
+        for (int i = 0; i < of.done; i++)
+        {
+            int c = of.order[i];
+            if (of.cost[c] >= edge)
+            {
+                break;
+            }
+            order[n++] = c;
+            cost[c] = -1;
+        }
+        closed = done = n;
     }
 
     // Starts the field afresh for a destination; its walks spread as cells are asked about.
     public void Build(NavGrid grid, int destination, int walkableRoot)
     {
-        long began = Stopwatch.GetTimestamp();
         this.grid = grid;
         inner = null;
         approachVersion = -1;
@@ -147,7 +155,6 @@ internal sealed class FlowField
             buckets[0][counts[0]++] = root;
             queued = 1;
         }
-        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
     }
 
     // Unreaches every cell: only what the last build reached needs clearing.
@@ -167,6 +174,7 @@ internal sealed class FlowField
             counts[b] = 0;
         }
         done = 0;
+        closed = 0;
         queued = 0;
         level = 0;
     }
@@ -186,11 +194,15 @@ internal sealed class FlowField
     // reach costs a spread to the bound and no further.
     internal bool ReachesWithin(int cell, int bound)
     {
+        if (bound < 0)
+        {
+            return false;
+        }
         if (cost[cell] >= level && queued > 0 && level <= bound)
         {
             SpreadOn(cell, bound + 1);
         }
-        return cost[cell] < level && cost[cell] <= bound;
+        return (uint)cost[cell] <= (uint)bound && cost[cell] < level;
     }
 
     // Spreads the walks on until every cell cheaper than bound is done.
@@ -204,7 +216,6 @@ internal sealed class FlowField
 
     private void SpreadOn(int cell, int bound)
     {
-        long began = Stopwatch.GetTimestamp();
         if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
         {
             queued = 0; // the field it was bounded by has been built for somewhere else: this one is done with
@@ -214,8 +225,6 @@ internal sealed class FlowField
         var waypoint = this.waypoint;
         var moves = grid.moves;
         int sx = grid.sizeX;
-        int[] innerCost = inner?.cost;
-        int edge = innerEdge;
         while (queued > 0 && level < bound && (cell < 0 || cost[cell] >= level))
         {
             int g = level++;
@@ -237,23 +246,23 @@ internal sealed class FlowField
                 {
                     continue;
                 }
-                if ((m & NavGrid.west) != 0) Relax(c - 1, c, g1, innerCost, edge);
-                if ((m & NavGrid.east) != 0) Relax(c + 1, c, g1, innerCost, edge);
-                if ((m & NavGrid.south) != 0) Relax(c - sx, c, g1, innerCost, edge);
-                if ((m & NavGrid.north) != 0) Relax(c + sx, c, g1, innerCost, edge);
-                if ((m & NavGrid.southWest) != 0) Relax(c - sx - 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.southEast) != 0) Relax(c - sx + 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.northWest) != 0) Relax(c + sx - 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.northEast) != 0) Relax(c + sx + 1, c, g2, innerCost, edge);
+                if ((m & NavGrid.west) != 0) Relax(c - 1, c, g1);
+                if ((m & NavGrid.east) != 0) Relax(c + 1, c, g1);
+                if ((m & NavGrid.south) != 0) Relax(c - sx, c, g1);
+                if ((m & NavGrid.north) != 0) Relax(c + sx, c, g1);
+                if ((m & NavGrid.southWest) != 0) Relax(c - sx - 1, c, g2);
+                if ((m & NavGrid.southEast) != 0) Relax(c - sx + 1, c, g2);
+                if ((m & NavGrid.northWest) != 0) Relax(c + sx - 1, c, g2);
+                if ((m & NavGrid.northEast) != 0) Relax(c + sx + 1, c, g2);
             }
         }
-        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
     }
 
+    // A closed cell's cost (-1) is below every walk's, so none is ever taken through it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int n, int from, int g, int[] innerCost, int edge)
+    private void Relax(int n, int from, int g)
     {
-        if (g >= cost[n] || innerCost != null && innerCost[n] < edge)
+        if (g >= cost[n])
         {
             return;
         }

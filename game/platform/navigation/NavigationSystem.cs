@@ -62,23 +62,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 
     public NavGrid grid => navGrid;
     public int agentCount => agents.Count;
-    // Flow fields to destinations built so far, those to their ways in (see spread), and the time
-    // all of them took (spreading their walks as agents ask), for checking that agents share them.
+    // Flow fields to destinations built so far and those to their ways in (see spread), for
+    // checking that agents share them.
     public int fieldBuilds { get; private set; }
     public int approachFieldBuilds { get; private set; }
-    public double fieldBuildSeconds
-    {
-        get
-        {
-            double s = retiredSeconds;
-            foreach (var f in fields)
-            {
-                s += f.seconds;
-            }
-            return s;
-        }
-    }
-    private double retiredSeconds;
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
     // sets none clears it.
@@ -99,7 +86,6 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         else
         {
-            retiredSeconds = fieldBuildSeconds;
             fields = new FlowField[n];
             for (int i = 0; i < n; i++)
             {
