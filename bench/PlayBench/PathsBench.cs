@@ -26,7 +26,7 @@ public static class PathsBench
         Console.WriteLine("map          agents  cells   fields/rebuild (chase)  one field ms  real rebuild ms  our A* ms  QuikGraph ms  ours/one  ours/real  QG/one  QG/real  same lengths");
         var maps = SceneList.LoadMaps();
         var distances = new List<float>();
-        float cellSize = 0f, radius = 0f, ring = 8f, detour = 16f, detourShare = 0.5f;
+        float cellSize = 0f, radius = 0f, ring = 8f;
         for (int m = 1; m <= maps.Count; m++)
         {
             using var chase = new RealChase(m, agents);
@@ -47,8 +47,6 @@ public static class PathsBench
             cellSize = grid.sourceCellSize;
             radius = grid.agentRadius;
             ring = nav.ringDistance;
-            detour = nav.routeDetour;
-            detourShare = nav.routeDetourShare;
             var from = new List<int>();
             foreach (var e in chase.crowd)
             {
@@ -57,7 +55,7 @@ public static class PathsBench
             }
             int key = Destination(grid, PlayerController.Instance.transform.position);
             string perRebuild = builds == 0 ? "none" : string.Format(CultureInfo.InvariantCulture, "{0:F1} ({1} rebuilds)", 1.0 + (double)approachBuilds / builds, builds);
-            Console.WriteLine(Row(maps[m - 1].name, grid, key, from, (ring, detour, detourShare), rounds, perRebuild, distances));
+            Console.WriteLine(Row(maps[m - 1].name, grid, key, from, ring, rounds, perRebuild, distances));
         }
 
         // the maze: the game's map cell and monster radius, agents at the walk distances the real crowds keep
@@ -67,7 +65,7 @@ public static class PathsBench
         var field = new FlowField(maze.cellCount);
         field.Build(maze, mazeKey, maze.sourceRoot[mazeKey]);
         var picks = ByWalkDistance(maze, field, distances, agents, 11);
-        Console.WriteLine(Row("Maze 128", maze, mazeKey, picks, (ring, detour, detourShare), rounds, "-", null));
+        Console.WriteLine(Row("Maze 128", maze, mazeKey, picks, ring, rounds, "-", null));
         Console.WriteLine("(the maze: a perfect maze of one-cell corridors between one-cell walls, " + cellSize.ToString(CultureInfo.InvariantCulture)
             + " m map cells, agents of radius " + radius.ToString(CultureInfo.InvariantCulture) + " m, the player in the middle)");
     }
@@ -80,7 +78,7 @@ public static class PathsBench
         return grid.SourceCellAt(target);
     }
 
-    private static string Row(string name, NavGrid grid, int key, List<int> from, (float ring, float detour, float share) route, int rounds, string perRebuild, List<float> distances)
+    private static string Row(string name, NavGrid grid, int key, List<int> from, float ring, int rounds, string perRebuild, List<float> distances)
     {
         int root = grid.sourceRoot[key];
         int n = from.Count;
@@ -136,7 +134,7 @@ public static class PathsBench
         for (int round = 0; round < rounds; round++)
         {
             double t0 = PlayBenchProgram.ThreadCpuMs();
-            fieldsMade = RealRebuild(grid, key, root, from, route, scratch, stack, field, ways, ref sink, out spread);
+            fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spread);
             realMs = Math.Min(realMs, PlayBenchProgram.ThreadCpuMs() - t0);
         }
         for (int round = 0; round < rounds; round++)
@@ -196,12 +194,11 @@ public static class PathsBench
 
     // What the game does when the player's map cell changes: the field to it, its ways in found
     // (the first agent that spreads asks) and the field to every way in (agents weighing the ways
-    // ask for them all, each only as far as a way in can be worth its detour), and each agent's
-    // waypoint up the field it walks: its best way in while it is beyond the ring, the field itself
-    // when it is close.
-    private static int RealRebuild(NavGrid grid, int key, int root, List<int> from, (float ring, float detour, float share) route, FieldScratch scratch, int[] stack, FlowField field, FlowField[] ways, ref int sink, out System.Text.StringBuilder spread)
+    // ask for them all, each only as far as it could still be the cheapest, as the game weighs
+    // them), and each agent's waypoint up the field it walks: its best way in while it is beyond
+    // the ring, the field itself when it is close.
+    private static int RealRebuild(NavGrid grid, int key, int root, List<int> from, float ring, FieldScratch scratch, int[] stack, FlowField field, FlowField[] ways, ref int sink, out System.Text.StringBuilder spread)
     {
-        float ring = route.ring;
         field.Build(grid, key, root);
         var approaches = field.approaches;
         approaches.Find(grid, field, ring, scratch);
@@ -220,15 +217,38 @@ public static class PathsBench
             var walk = field;
             if (approaches.count >= 2 && field.Distance(c) > close)
             {
-                float best = float.PositiveInfinity;
-                float most = field.Distance(c) * (1f + route.share) + route.detour;
-                for (int j = 0; j < approaches.count; j++)
+                // every way spread a stretch at a time until the cheapest is known, as
+                // NavigationSystem.Route weighs them (here with no crowd on any)
+                float best = float.PositiveInfinity, reach = field.Distance(c) + ring;
+                int open = (1 << approaches.count) - 1;
+                while (open != 0)
                 {
-                    if (ways[j].ReachesWithin(c, ways[j].StepsOf(most - approaches.toRoot[j])) && ways[j].Distance(c) + approaches.toRoot[j] < best)
+                    for (int j = 0; j < approaches.count; j++)
                     {
-                        best = ways[j].Distance(c) + approaches.toRoot[j];
-                        walk = ways[j];
+                        if ((open & 1 << j) == 0)
+                        {
+                            continue;
+                        }
+                        if (ways[j].ReachesWithin(c, NavigationSystem.StepsWithin(ways[j], reach, approaches.toRoot[j], 0f)))
+                        {
+                            float cost = ways[j].Distance(c) + approaches.toRoot[j];
+                            if (cost < best || cost == best && walk != field && Array.IndexOf(ways, walk) > j)
+                            {
+                                best = cost;
+                                walk = ways[j];
+                            }
+                        }
+                        else if (ways[j].spreading)
+                        {
+                            continue;
+                        }
+                        open &= ~(1 << j);
                     }
+                    if (best <= reach)
+                    {
+                        break;
+                    }
+                    reach = reach * 1.5f + ring;
                 }
             }
             sink += walk.Waypoint(grid, c, stack);

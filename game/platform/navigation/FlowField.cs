@@ -17,6 +17,8 @@ internal sealed class FlowField
     public int lastUsed;
     private readonly int[] parent;     // next cell of the walk, for cells it has reached
     private readonly int[] waypoint;   // cell to head for, for cells done; -2 not worked out
+    private int[] worked = new int[256]; // the cells whose waypoint is worked out, to be forgotten with the build
+    private int workedCount;
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
     private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far, -1 closed to it
     private readonly int[] order;      // the closed cells, then the cells done in the order they were (cost never falls along it)
@@ -41,6 +43,7 @@ internal sealed class FlowField
     {
         parent = new int[cells];
         waypoint = new int[cells];
+        Array.Fill(waypoint, -2);
         length = new float[cells];
         cost = new int[cells];
         order = new int[cells];
@@ -93,6 +96,12 @@ internal sealed class FlowField
         float steps = MathF.Floor(metres / stepLength);
         return steps >= int.MaxValue - 1 ? int.MaxValue - 1 : steps < 0f ? -1 : (int)steps;
     }
+
+    // The length of a walk of so many steps of cost.
+    internal float DistanceOf(int steps) => steps * stepLength;
+
+    // Whether the walks have cells left to spread to.
+    internal bool spreading => queued > 0;
 
     internal int Cost(int cell)
     {
@@ -151,6 +160,8 @@ internal sealed class FlowField
         {
             cost[root] = 0;
             parent[root] = root;
+            waypoint[root] = root;
+            worked[workedCount++] = root;
             length[root] = 0f;
             buckets[0][counts[0]++] = root;
             queued = 1;
@@ -164,6 +175,11 @@ internal sealed class FlowField
         {
             cost[order[i]] = int.MaxValue;
         }
+        for (int i = 0; i < workedCount; i++)
+        {
+            waypoint[worked[i]] = -2;
+        }
+        workedCount = 0;
         for (int b = 0; b < buckets.Length; b++)
         {
             var bucket = buckets[b];
@@ -214,6 +230,9 @@ internal sealed class FlowField
         }
     }
 
+    // Spreads the walks in order of cost until the cell is done or every cell cheaper than bound
+    // is. A straight step from a cell of one cost always lands in one bucket and a diagonal step in
+    // another (neither the one being emptied), so a level is worked with both in hand.
     private void SpreadOn(int cell, int bound)
     {
         if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
@@ -222,61 +241,66 @@ internal sealed class FlowField
         }
         var cost = this.cost;
         var parent = this.parent;
-        var waypoint = this.waypoint;
+        var order = this.order;
         var moves = grid.moves;
         int sx = grid.sizeX;
         while (queued > 0 && level < bound && (cell < 0 || cost[cell] >= level))
         {
             int g = level++;
             int b = g & 7;
-            var bucket = buckets[b];
-            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
-            while (counts[b] > 0)
+            int left = counts[b];
+            if (left == 0)
             {
-                int c = bucket[--counts[b]];
-                queued--;
+                continue;
+            }
+            var bucket = buckets[b];
+            int b1 = (g + FieldScratch.straight) & 7, b2 = (g + FieldScratch.diagonal) & 7;
+            var to1 = buckets[b1];
+            var to2 = buckets[b2];
+            int n1 = counts[b1], n2 = counts[b2];
+            int was = n1 + n2 + left;
+            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
+            int d = done;
+            while (left > 0)
+            {
+                int c = bucket[--left];
                 if (cost[c] != g)
                 {
                     continue; // queued again since at a lower cost
                 }
-                waypoint[c] = c == root ? c : -2;
-                order[done++] = c;
+                order[d++] = c;
                 int m = moves[c];
                 if (m == 0)
                 {
                     continue;
                 }
-                if ((m & NavGrid.west) != 0) Relax(c - 1, c, g1);
-                if ((m & NavGrid.east) != 0) Relax(c + 1, c, g1);
-                if ((m & NavGrid.south) != 0) Relax(c - sx, c, g1);
-                if ((m & NavGrid.north) != 0) Relax(c + sx, c, g1);
-                if ((m & NavGrid.southWest) != 0) Relax(c - sx - 1, c, g2);
-                if ((m & NavGrid.southEast) != 0) Relax(c - sx + 1, c, g2);
-                if ((m & NavGrid.northWest) != 0) Relax(c + sx - 1, c, g2);
-                if ((m & NavGrid.northEast) != 0) Relax(c + sx + 1, c, g2);
+                if (n1 + 4 > to1.Length)
+                {
+                    Array.Resize(ref buckets[b1], to1.Length * 2);
+                    to1 = buckets[b1];
+                }
+                if (n2 + 4 > to2.Length)
+                {
+                    Array.Resize(ref buckets[b2], to2.Length * 2);
+                    to2 = buckets[b2];
+                }
+                // a closed cell's cost (-1) is below every walk's, so none is ever taken through it
+                int n;
+                if ((m & NavGrid.west) != 0 && g1 < cost[n = c - 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.east) != 0 && g1 < cost[n = c + 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.south) != 0 && g1 < cost[n = c - sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.north) != 0 && g1 < cost[n = c + sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.southWest) != 0 && g2 < cost[n = c - sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.southEast) != 0 && g2 < cost[n = c - sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.northWest) != 0 && g2 < cost[n = c + sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.northEast) != 0 && g2 < cost[n = c + sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
             }
+            done = d;
+            counts[b] = 0;
+            counts[b1] = n1;
+            counts[b2] = n2;
+            queued += n1 + n2 - was;
         }
-    }
-
-    // A closed cell's cost (-1) is below every walk's, so none is ever taken through it.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int n, int from, int g)
-    {
-        if (g >= cost[n])
-        {
-            return;
-        }
-        cost[n] = g;
-        parent[n] = from;
-        int b = g & 7;
-        var bucket = buckets[b];
-        if (counts[b] == bucket.Length)
-        {
-            Array.Resize(ref buckets[b], bucket.Length * 2);
-            bucket = buckets[b];
-        }
-        bucket[counts[b]++] = n;
-        queued++;
     }
 
     // The cell to head for from a cell, -1 when the field does not reach it. The cells up the walk
@@ -300,6 +324,10 @@ internal sealed class FlowField
             stack[n++] = c;
             c = parent[c];
         }
+        if (workedCount + n > worked.Length)
+        {
+            Array.Resize(ref worked, Math.Max(worked.Length * 2, workedCount + n));
+        }
         float size = grid.cellSize;
         int sx = grid.sizeX;
         for (int i = n - 1; i >= 0; i--)
@@ -312,6 +340,7 @@ internal sealed class FlowField
                 target = p;
             }
             waypoint[c] = target;
+            worked[workedCount++] = c;
             float dx = (c % sx - target % sx) * size, dz = (c / sx - target / sx) * size;
             length[c] = MathF.Sqrt(dx * dx + dz * dz) + length[target];
         }
