@@ -229,7 +229,11 @@ public static class PathsBench
                         {
                             continue;
                         }
-                        if (ways[j].ReachesWithin(c, NavigationSystem.StepsWithin(ways[j], reach, approaches.toRoot[j], 0f)))
+                        if (!ways[j].ReachesWithin(c, NavigationSystem.StepsWithin(ways[j], reach, approaches.toRoot[j], 0f)) && ways[j].spreading)
+                        {
+                            continue;
+                        }
+                        if (ways[j].Reaches(c))
                         {
                             float cost = ways[j].Distance(c) + approaches.toRoot[j];
                             if (cost < best || cost == best && walk != field && Array.IndexOf(ways, walk) > j)
@@ -237,10 +241,6 @@ public static class PathsBench
                                 best = cost;
                                 walk = ways[j];
                             }
-                        }
-                        else if (ways[j].spreading)
-                        {
-                            continue;
                         }
                         open &= ~(1 << j);
                     }

@@ -402,18 +402,15 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
                 var rf = ApproachField(f, j);
                 rf.lastUsed = frame;
                 float crowd = routeCrowdCost * (ways.load[j] - (a.route == j ? 1 : 0));
-                if (rf.ReachesWithin(cell, StepsWithin(rf, reach, ways.toRoot[j], crowd)))
+                // known once its field gets here within reach, or has spread over all it can
+                if (!rf.ReachesWithin(cell, StepsWithin(rf, reach, ways.toRoot[j], crowd)) && rf.spreading)
+                {
+                    continue; // dearer than reach: not yet known
+                }
+                if (rf.Reaches(cell))
                 {
                     cost[j] = WayCost(a, rf, cell, ways.toRoot[j]);
                     best = MathF.Min(best, cost[j] + crowd);
-                }
-                else if (!rf.spreading)
-                {
-                    cost[j] = float.PositiveInfinity; // its field is spread out and never came here
-                }
-                else
-                {
-                    continue; // dearer than reach: not yet known
                 }
                 open[j] = false;
                 left--;
