@@ -17,7 +17,7 @@ internal sealed class FlowField
     public int lastUsed;
     private readonly int[] parent;     // next cell of the walk, for cells it has reached
     private readonly int[] waypoint;   // cell to head for, for cells done; -2 not worked out
-    private int[] worked = new int[256]; // the cells whose waypoint is worked out, to be forgotten with the build
+    private readonly int[] worked;     // the cells whose waypoint is worked out (each once a build), to be forgotten with it
     private int workedCount;
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
     private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far, -1 closed to it
@@ -44,6 +44,7 @@ internal sealed class FlowField
         parent = new int[cells];
         waypoint = new int[cells];
         Array.Fill(waypoint, -2);
+        worked = new int[cells];
         length = new float[cells];
         cost = new int[cells];
         order = new int[cells];
@@ -323,10 +324,6 @@ internal sealed class FlowField
         {
             stack[n++] = c;
             c = parent[c];
-        }
-        if (workedCount + n > worked.Length)
-        {
-            Array.Resize(ref worked, Math.Max(worked.Length * 2, workedCount + n));
         }
         float size = grid.cellSize;
         int sx = grid.sizeX;
