@@ -194,8 +194,9 @@ public static class PathsBench
 
     // What the game does when the player's map cell changes: the field to it, its ways in found
     // (the first agent that spreads asks) and the field to every way in (agents weighing the ways
-    // ask for them all), and each agent's waypoint up the field it walks: its best way in while it
-    // is beyond the ring, the field itself when it is close.
+    // ask for them all, each only as far as it could still be the cheapest, as the game weighs
+    // them), and each agent's waypoint up the field it walks: its best way in while it is beyond
+    // the ring, the field itself when it is close.
     private static int RealRebuild(NavGrid grid, int key, int root, List<int> from, float ring, FieldScratch scratch, int[] stack, FlowField field, FlowField[] ways, ref int sink, out System.Text.StringBuilder spread)
     {
         field.Build(grid, key, root);
@@ -216,14 +217,38 @@ public static class PathsBench
             var walk = field;
             if (approaches.count >= 2 && field.Distance(c) > close)
             {
-                float best = float.PositiveInfinity;
-                for (int j = 0; j < approaches.count; j++)
+                // every way spread a stretch at a time until the cheapest is known, as
+                // NavigationSystem.Route weighs them (here with no crowd on any)
+                float best = float.PositiveInfinity, reach = field.Distance(c) + ring;
+                int open = (1 << approaches.count) - 1;
+                while (open != 0)
                 {
-                    if (ways[j].Reaches(c) && ways[j].Distance(c) + approaches.toRoot[j] < best)
+                    for (int j = 0; j < approaches.count; j++)
                     {
-                        best = ways[j].Distance(c) + approaches.toRoot[j];
-                        walk = ways[j];
+                        if ((open & 1 << j) == 0)
+                        {
+                            continue;
+                        }
+                        if (!ways[j].ReachesWithin(c, NavigationSystem.StepsWithin(ways[j], reach, approaches.toRoot[j], 0f)) && ways[j].spreading)
+                        {
+                            continue;
+                        }
+                        if (ways[j].Reaches(c))
+                        {
+                            float cost = ways[j].Distance(c) + approaches.toRoot[j];
+                            if (cost < best || cost == best && walk != field && Array.IndexOf(ways, walk) > j)
+                            {
+                                best = cost;
+                                walk = ways[j];
+                            }
+                        }
+                        open &= ~(1 << j);
                     }
+                    if (best <= reach)
+                    {
+                        break;
+                    }
+                    reach = reach * 1.5f + ring;
                 }
             }
             sink += walk.Waypoint(grid, c, stack);

@@ -17,6 +17,46 @@ public class ChaseRoutesTests
         "#.............#",
         "###############");
 
+    // a tall block with a corridor all round it, the player on the east side near the top: from the
+    // north-west corner the north corridor is 24 m, the way round by the south well over twice that
+    private static readonly MapData tall = PlayRig.Map(2f,
+        "###############",
+        "#.............#",
+        "#.###########P#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.###########.#",
+        "#.............#",
+        "###############");
+
+    // four corridors out from a crossing, none joined to another but there: a monster in one has
+    // only that one way in
+    private static readonly MapData cross = PlayRig.Map(2f,
+        "#####################",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "#.........P.........#",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "##########.##########",
+        "#####################");
+
     // The game's monsters let loose on a map at once, chasing a player who stands still: a bare
     // controller without a body, so no touch ends it.
     private static TestGame Chase(MapData map, Vector3 playerAt, IReadOnlyList<Vector3> monstersAt, List<EnemyFollowing> monsters, Action build = null)
@@ -78,6 +118,89 @@ public class ChaseRoutesTests
         foreach (var m in monsters)
         {
             Assert.True(PlayRig.Flat(m.transform.position, playerAt) < 3f, m.name + " never got to the player: " + m.transform.position);
+        }
+    }
+
+    [Fact]
+    public void APackTooBigForTheShortWaySendsSomeTheLongWayRoundHoweverLong()
+    {
+        var playerAt = PlayRig.At(tall, 13, 2);
+        var at = new List<Vector3>();
+        for (int i = 0; i < 10; i++)
+        {
+            at.Add(PlayRig.At(tall, 1, 1) + new Vector3((i % 5) * 1f, 0f, (i / 5) * 0.8f));
+        }
+        var monsters = new List<EnemyFollowing>();
+        using var game = Chase(tall, playerAt, at, monsters);
+        float bottom = PlayRig.At(tall, 7, 11).Z;
+        int bySouth = 0;
+        var seen = new bool[monsters.Count];
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            game.Frame();
+            for (int i = 0; i < monsters.Count; i++)
+            {
+                if (!seen[i] && MathF.Abs(monsters[i].transform.position.Z - bottom) < 1f)
+                {
+                    seen[i] = true;
+                    bySouth++;
+                }
+            }
+        }
+        // the crowd on the north corridor soon costs more than the long way round
+        Assert.True(bySouth >= 2 && bySouth <= 8, bySouth + " of the pack came round by the south");
+        foreach (var m in monsters)
+        {
+            Assert.True(PlayRig.Flat(m.transform.position, playerAt) < 3f, m.name + " never got to the player: " + m.transform.position);
+        }
+    }
+
+    // A monster down each of three corridors that meet only at the player: each takes its own
+    // corridor's way in from the start, straight down it, as fast as its walk allows.
+    [Fact]
+    public void MonstersInCorridorsCutOffFromEachOtherEachComeStraightDownTheirOwn()
+    {
+        var playerAt = PlayRig.At(cross, 10, 9);
+        var at = new[] { PlayRig.At(cross, 1, 9), PlayRig.At(cross, 10, 1), PlayRig.At(cross, 19, 9) };
+        var monsters = new List<EnemyFollowing>();
+        using var game = Chase(cross, playerAt, at, monsters);
+        var walks = new float[monsters.Count];
+        var corners = new List<Vector3>();
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            Assert.True(NavigationSystem.current.CalculatePath(at[i], playerAt, corners), "no way from " + at[i]);
+            for (int k = 1; k < corners.Count; k++)
+            {
+                walks[i] += PlayRig.Flat(corners[k - 1], corners[k]);
+            }
+        }
+        int set = 0;
+        for (; set < 60 && !monsters.TrueForAll(m => m.GetComponent<NavAgent>().hasPath); set++)
+        {
+            game.Frame();
+        }
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            var agent = monsters[i].GetComponent<NavAgent>();
+            Assert.True(agent.routeTaken >= 0, monsters[i].name + " took no way in after " + set + " frames: " + agent.hasPath + " " + agent.remainingDistance + " of " + walks[i]);
+            Assert.True(MathF.Abs(agent.remainingDistance - walks[i]) < 1.5f, monsters[i].name + " has " + agent.remainingDistance + " m to go of a " + walks[i] + " m walk");
+        }
+        var arrived = new float[monsters.Count];
+        for (int frame = 1; frame <= 20 * 60; frame++)
+        {
+            game.Frame();
+            for (int i = 0; i < monsters.Count; i++)
+            {
+                if (arrived[i] == 0f && PlayRig.Flat(monsters[i].transform.position, playerAt) < 2f)
+                {
+                    arrived[i] = frame / 60f;
+                }
+            }
+        }
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            float allowed = walks[i] / monsters[i].speed.speed * 1.2f + 2f;
+            Assert.True(arrived[i] > 0f && arrived[i] <= allowed, monsters[i].name + " came in " + arrived[i] + " s for a walk of " + walks[i] + " m");
         }
     }
 

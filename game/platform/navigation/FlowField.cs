@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 // Everything every nav cell needs to reach one destination: a shortest walk over the grid from
@@ -18,10 +17,13 @@ internal sealed class FlowField
     public int lastUsed;
     private readonly int[] parent;     // next cell of the walk, for cells it has reached
     private readonly int[] waypoint;   // cell to head for, for cells done; -2 not worked out
+    private readonly int[] worked;     // the cells whose waypoint is worked out (each once a build), to be forgotten with it
+    private int workedCount;
     private readonly float[] length;   // straightened walk from the cell's centre to the root's
-    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far
-    private readonly int[] order;      // the cells done, in the order they were (cost never falls along it)
+    private readonly int[] cost;       // the grid walk's cost from the cell to the root, in steps of FieldScratch; int.MaxValue unreached so far, -1 closed to it
+    private readonly int[] order;      // the closed cells, then the cells done in the order they were (cost never falls along it)
     private int done;
+    private int closed;                // for a field to an approach: the cells inside the ring, which it may not cross
     private float stepLength;
     private NavGrid grid;
     // the cells reached and not yet done, in a ring of buckets by cost: steps cost 5 straight and
@@ -30,20 +32,19 @@ internal sealed class FlowField
     private readonly int[] counts = new int[8];
     private int queued;
     private int level;                 // every cell cheaper than this is done
-    // Time spent spreading the walks, all told.
-    public double seconds;
     // The other ways in to the root, worked out the first time an agent that spreads asks.
     internal readonly Approaches approaches = new Approaches();
     // for a field to an approach: the set it is one of and which (key is then -1)
     public int approachVersion = -1;
     public int approachIndex = -1;
     private FlowField inner;   // for a field to an approach: the field whose ring bounds it
-    private int innerEdge;
 
     public FlowField(int cells)
     {
         parent = new int[cells];
         waypoint = new int[cells];
+        Array.Fill(waypoint, -2);
+        worked = new int[cells];
         length = new float[cells];
         cost = new int[cells];
         order = new int[cells];
@@ -57,7 +58,7 @@ internal sealed class FlowField
     public bool Reaches(int cell)
     {
         Spread(cell);
-        return cost[cell] != int.MaxValue;
+        return (uint)cost[cell] < int.MaxValue;
     }
 
     // Back to what a new field knows (nothing), for a grid of as many cells: what the last build
@@ -73,7 +74,6 @@ internal sealed class FlowField
         approachIndex = -1;
         approaches.Forget();
         inner = null;
-        innerEdge = 0;
         stepLength = 0f;
     }
 
@@ -91,6 +91,19 @@ internal sealed class FlowField
         return cost[cell] * stepLength;
     }
 
+    // A walk of so many metres in the field's steps of cost, the most a bound can be.
+    internal int StepsOf(float metres)
+    {
+        float steps = MathF.Floor(metres / stepLength);
+        return steps >= int.MaxValue - 1 ? int.MaxValue - 1 : steps < 0f ? -1 : (int)steps;
+    }
+
+    // The length of a walk of so many steps of cost.
+    internal float DistanceOf(int steps) => steps * stepLength;
+
+    // Whether the walks have cells left to spread to.
+    internal bool spreading => queued > 0;
+
     internal int Cost(int cell)
     {
         Spread(cell);
@@ -101,28 +114,40 @@ internal sealed class FlowField
     public float LengthFrom(int cell) => length[cell];
 
     // The cells done so far, cheapest first: the first DoneCount of them.
-    internal int DoneCount => done;
+    internal int DoneCount => done - closed;
 
-    internal int Done(int i) => order[i];
+    internal int Done(int i) => order[closed + i];
 
     // A field to one approach of another field's root: it spreads only over the cells at least the
     // ring's walk from that root, so a walk up it comes to the approach from outside the ring and
     // never cuts through by the root itself. The other field must have spread past its ring
-    // (Approaches.Find sees to it) and keeps its walks while this one is in use.
+    // (Approaches.Find sees to it): the cells inside it are the first it did, and they are closed
+    // to this one from the start.
     public void BuildApproach(NavGrid grid, FlowField of, int index)
     {
         var ways = of.approaches;
         Build(grid, -1, ways.cell[index]);
         inner = of;
-        innerEdge = ways.edge;
         approachVersion = ways.version;
         approachIndex = index;
+        int edge = ways.edge;
+        int n = 0;
+        for (int i = 0; i < of.done; i++)
+        {
+            int c = of.order[i];
+            if (of.cost[c] >= edge)
+            {
+                break;
+            }
+            order[n++] = c;
+            cost[c] = -1;
+        }
+        closed = done = n;
     }
 
     // Starts the field afresh for a destination; its walks spread as cells are asked about.
     public void Build(NavGrid grid, int destination, int walkableRoot)
     {
-        long began = Stopwatch.GetTimestamp();
         this.grid = grid;
         inner = null;
         approachVersion = -1;
@@ -136,11 +161,12 @@ internal sealed class FlowField
         {
             cost[root] = 0;
             parent[root] = root;
+            waypoint[root] = root;
+            worked[workedCount++] = root;
             length[root] = 0f;
             buckets[0][counts[0]++] = root;
             queued = 1;
         }
-        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
     }
 
     // Unreaches every cell: only what the last build reached needs clearing.
@@ -150,6 +176,11 @@ internal sealed class FlowField
         {
             cost[order[i]] = int.MaxValue;
         }
+        for (int i = 0; i < workedCount; i++)
+        {
+            waypoint[worked[i]] = -2;
+        }
+        workedCount = 0;
         for (int b = 0; b < buckets.Length; b++)
         {
             var bucket = buckets[b];
@@ -160,6 +191,7 @@ internal sealed class FlowField
             counts[b] = 0;
         }
         done = 0;
+        closed = 0;
         queued = 0;
         level = 0;
     }
@@ -174,6 +206,22 @@ internal sealed class FlowField
         }
     }
 
+    // Whether the grid walk from the cell to the root costs at most bound (in steps of
+    // FieldScratch): the walks spread on only until that is known, so a cell far out or out of
+    // reach costs a spread to the bound and no further.
+    internal bool ReachesWithin(int cell, int bound)
+    {
+        if (bound < 0)
+        {
+            return false;
+        }
+        if (cost[cell] >= level && queued > 0 && level <= bound)
+        {
+            SpreadOn(cell, bound + 1);
+        }
+        return (uint)cost[cell] <= (uint)bound && cost[cell] < level;
+    }
+
     // Spreads the walks on until every cell cheaper than bound is done.
     internal void SpreadBelow(int bound)
     {
@@ -183,72 +231,77 @@ internal sealed class FlowField
         }
     }
 
+    // Spreads the walks in order of cost until the cell is done or every cell cheaper than bound
+    // is. A straight step from a cell of one cost always lands in one bucket and a diagonal step in
+    // another (neither the one being emptied), so a level is worked with both in hand.
     private void SpreadOn(int cell, int bound)
     {
-        long began = Stopwatch.GetTimestamp();
         if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
         {
             queued = 0; // the field it was bounded by has been built for somewhere else: this one is done with
         }
         var cost = this.cost;
         var parent = this.parent;
-        var waypoint = this.waypoint;
+        var order = this.order;
         var moves = grid.moves;
         int sx = grid.sizeX;
-        int[] innerCost = inner?.cost;
-        int edge = innerEdge;
-        while (queued > 0 && (cell < 0 ? level < bound : cost[cell] >= level))
+        while (queued > 0 && level < bound && (cell < 0 || cost[cell] >= level))
         {
             int g = level++;
             int b = g & 7;
-            var bucket = buckets[b];
-            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
-            while (counts[b] > 0)
+            int left = counts[b];
+            if (left == 0)
             {
-                int c = bucket[--counts[b]];
-                queued--;
+                continue;
+            }
+            var bucket = buckets[b];
+            int b1 = (g + FieldScratch.straight) & 7, b2 = (g + FieldScratch.diagonal) & 7;
+            var to1 = buckets[b1];
+            var to2 = buckets[b2];
+            int n1 = counts[b1], n2 = counts[b2];
+            int was = n1 + n2 + left;
+            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
+            int d = done;
+            while (left > 0)
+            {
+                int c = bucket[--left];
                 if (cost[c] != g)
                 {
                     continue; // queued again since at a lower cost
                 }
-                waypoint[c] = c == root ? c : -2;
-                order[done++] = c;
+                order[d++] = c;
                 int m = moves[c];
                 if (m == 0)
                 {
                     continue;
                 }
-                if ((m & NavGrid.west) != 0) Relax(c - 1, c, g1, innerCost, edge);
-                if ((m & NavGrid.east) != 0) Relax(c + 1, c, g1, innerCost, edge);
-                if ((m & NavGrid.south) != 0) Relax(c - sx, c, g1, innerCost, edge);
-                if ((m & NavGrid.north) != 0) Relax(c + sx, c, g1, innerCost, edge);
-                if ((m & NavGrid.southWest) != 0) Relax(c - sx - 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.southEast) != 0) Relax(c - sx + 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.northWest) != 0) Relax(c + sx - 1, c, g2, innerCost, edge);
-                if ((m & NavGrid.northEast) != 0) Relax(c + sx + 1, c, g2, innerCost, edge);
+                if (n1 + 4 > to1.Length)
+                {
+                    Array.Resize(ref buckets[b1], to1.Length * 2);
+                    to1 = buckets[b1];
+                }
+                if (n2 + 4 > to2.Length)
+                {
+                    Array.Resize(ref buckets[b2], to2.Length * 2);
+                    to2 = buckets[b2];
+                }
+                // a closed cell's cost (-1) is below every walk's, so none is ever taken through it
+                int n;
+                if ((m & NavGrid.west) != 0 && g1 < cost[n = c - 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.east) != 0 && g1 < cost[n = c + 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.south) != 0 && g1 < cost[n = c - sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.north) != 0 && g1 < cost[n = c + sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+                if ((m & NavGrid.southWest) != 0 && g2 < cost[n = c - sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.southEast) != 0 && g2 < cost[n = c - sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.northWest) != 0 && g2 < cost[n = c + sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                if ((m & NavGrid.northEast) != 0 && g2 < cost[n = c + sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
             }
+            done = d;
+            counts[b] = 0;
+            counts[b1] = n1;
+            counts[b2] = n2;
+            queued += n1 + n2 - was;
         }
-        seconds += (Stopwatch.GetTimestamp() - began) / (double)Stopwatch.Frequency;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int n, int from, int g, int[] innerCost, int edge)
-    {
-        if (g >= cost[n] || innerCost != null && innerCost[n] < edge)
-        {
-            return;
-        }
-        cost[n] = g;
-        parent[n] = from;
-        int b = g & 7;
-        var bucket = buckets[b];
-        if (counts[b] == bucket.Length)
-        {
-            Array.Resize(ref buckets[b], bucket.Length * 2);
-            bucket = buckets[b];
-        }
-        bucket[counts[b]++] = n;
-        queued++;
     }
 
     // The cell to head for from a cell, -1 when the field does not reach it. The cells up the walk
@@ -284,6 +337,7 @@ internal sealed class FlowField
                 target = p;
             }
             waypoint[c] = target;
+            worked[workedCount++] = c;
             float dx = (c % sx - target % sx) * size, dz = (c / sx - target / sx) * size;
             length[c] = MathF.Sqrt(dx * dx + dz * dz) + length[target];
         }

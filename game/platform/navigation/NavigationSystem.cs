@@ -57,23 +57,10 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
 
     public NavGrid grid => navGrid;
     public int agentCount => agents.Count;
-    // Flow fields to destinations built so far, those to their ways in (see spread), and the time
-    // all of them took (spreading their walks as agents ask), for checking that agents share them.
+    // Flow fields to destinations built so far and those to their ways in (see spread), for
+    // checking that agents share them.
     public int fieldBuilds { get; private set; }
     public int approachFieldBuilds { get; private set; }
-    public double fieldBuildSeconds
-    {
-        get
-        {
-            double s = retiredSeconds;
-            foreach (var f in fields)
-            {
-                s += f.seconds;
-            }
-            return s;
-        }
-    }
-    private double retiredSeconds;
 
     // The map's nav grid. A grid set while a scene builds belongs to that scene; a later load that
     // sets none clears it.
@@ -94,7 +81,6 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         else
         {
-            retiredSeconds = fieldBuildSeconds;
             fields = new FlowField[n];
             for (int i = 0; i < n; i++)
             {
@@ -315,27 +301,28 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         int shortest = -1, pick = -1;
         float shortestCost = float.PositiveInfinity, pickCost = float.PositiveInfinity, keepCost = float.PositiveInfinity;
         Span<float> cost = stackalloc float[Approaches.most];
-        var at = a.transform.position;
-        float moving = MathF.Sqrt(a.moveVelocity.X * a.moveVelocity.X + a.moveVelocity.Z * a.moveVelocity.Z);
-        for (int j = 0; j < ways.count; j++)
+        if (avoiding)
         {
-            var rf = ApproachField(f, j);
-            rf.lastUsed = frame;
-            cost[j] = rf.Reaches(cell) ? rf.Distance(cell) + ways.toRoot[j] : float.PositiveInfinity;
-            if (moving > 0.1f && rf.Reaches(cell) && a.acceleration > 0f)
+            // giving up its way: any other way round will do, however long
+            for (int j = 0; j < ways.count; j++)
             {
-                // a way that sets off to one side or behind costs the braking and the speeding up
-                var first = navGrid.CellCentre(rf.Waypoint(navGrid, cell, stack));
-                float dx = first.X - at.X, dz = first.Z - at.Z;
-                float d = MathF.Sqrt(dx * dx + dz * dz);
-                float along = d > 1e-4f ? (a.moveVelocity.X * dx + a.moveVelocity.Z * dz) / d : moving;
-                cost[j] += (moving - along) * moving / a.acceleration;
+                cost[j] = float.PositiveInfinity;
+                var rf = ApproachField(f, j);
+                rf.lastUsed = frame;
+                if (rf.Reaches(cell))
+                {
+                    cost[j] = WayCost(a, rf, cell, ways.toRoot[j]);
+                }
+                if (cost[j] < shortestCost)
+                {
+                    shortestCost = cost[j];
+                    shortest = j;
+                }
             }
-            if (cost[j] < shortestCost)
-            {
-                shortestCost = cost[j];
-                shortest = j;
-            }
+        }
+        else
+        {
+            WeighWithin(a, f, cell, direct, cost);
         }
         if (a.avoid == -2)
         {
@@ -366,6 +353,107 @@ public sealed class NavigationSystem : EngineSystem, IServes<NavAgent>
         }
         SetRoute(a, ways, pick);
         return pick;
+    }
+
+    // The way in that sets off to one side or behind costs the braking and the speeding up on top
+    // of its walk.
+    private float WayCost(NavAgent a, FlowField rf, int cell, float toRoot)
+    {
+        float c = rf.Distance(cell) + toRoot;
+        float moving = MathF.Sqrt(a.moveVelocity.X * a.moveVelocity.X + a.moveVelocity.Z * a.moveVelocity.Z);
+        if (moving > 0.1f && a.acceleration > 0f)
+        {
+            var at = a.transform.position;
+            var first = navGrid.CellCentre(rf.Waypoint(navGrid, cell, stack));
+            float dx = first.X - at.X, dz = first.Z - at.Z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            float along = d > 1e-4f ? (a.moveVelocity.X * dx + a.moveVelocity.Z * dz) / d : moving;
+            c += (moving - along) * moving / a.acceleration;
+        }
+        return c;
+    }
+
+    // Works out the cost of each way in from a cell only as far as that way could still be the one
+    // picked (its cost with the crowd on it under the cheapest found), or the one kept: every way
+    // spreads its field out together a stretch at a time, from the direct walk on, until the
+    // cheapest way is known. A way left over is dearer than could matter and counts as out of
+    // reach (so a field to a way in an agent cannot reach spreads no further than its walk, not
+    // over everything it can); the choice is the one weighing every way in full would make.
+    private void WeighWithin(NavAgent a, FlowField f, int cell, float direct, Span<float> cost)
+    {
+        var ways = f.approaches;
+        Span<bool> open = stackalloc bool[Approaches.most];
+        int left = ways.count;
+        for (int j = 0; j < ways.count; j++)
+        {
+            cost[j] = float.PositiveInfinity;
+            open[j] = true;
+        }
+        float best = float.PositiveInfinity;
+        float reach = direct + ringDistance;
+        while (left > 0)
+        {
+            for (int j = 0; j < ways.count; j++)
+            {
+                if (!open[j])
+                {
+                    continue;
+                }
+                var rf = ApproachField(f, j);
+                rf.lastUsed = frame;
+                float crowd = routeCrowdCost * (ways.load[j] - (a.route == j ? 1 : 0));
+                // known once its field gets here within reach, or has spread over all it can
+                if (!rf.ReachesWithin(cell, StepsWithin(rf, reach, ways.toRoot[j], crowd)) && rf.spreading)
+                {
+                    continue; // dearer than reach: not yet known
+                }
+                if (rf.Reaches(cell))
+                {
+                    cost[j] = WayCost(a, rf, cell, ways.toRoot[j]);
+                    best = MathF.Min(best, cost[j] + crowd);
+                }
+                open[j] = false;
+                left--;
+            }
+            if (best <= reach)
+            {
+                break;
+            }
+            reach = reach * 1.5f + ringDistance;
+        }
+        // the way it is on is kept unless another is clearly better, so it matters further out
+        int r = a.route;
+        if (r >= 0 && r < ways.count && open[r] && !float.IsPositiveInfinity(best))
+        {
+            var rf = ApproachField(f, r);
+            float crowd = routeCrowdCost * (ways.load[r] - 1);
+            float keepAt = best * (1f + routeKeepShare) + routeKeep;
+            if (keepAt > reach && rf.ReachesWithin(cell, StepsWithin(rf, keepAt, ways.toRoot[r], crowd)))
+            {
+                cost[r] = WayCost(a, rf, cell, ways.toRoot[r]);
+            }
+        }
+    }
+
+    // The most steps of a field's walk whose way's cost (the walk, the rest of the way from the
+    // approach and the crowd on it; turning only adds) is at most limit: a walk of one step more
+    // is dearer than limit.
+    internal static int StepsWithin(FlowField rf, float limit, float toRoot, float crowd)
+    {
+        int s = rf.StepsOf(limit - crowd - toRoot);
+        if (s >= int.MaxValue - 2)
+        {
+            return s;
+        }
+        while (s >= 0 && rf.DistanceOf(s) + toRoot + crowd > limit)
+        {
+            s--;
+        }
+        while (rf.DistanceOf(s + 1) + toRoot + crowd <= limit)
+        {
+            s++;
+        }
+        return s;
     }
 
     private void SetRoute(NavAgent a, Approaches ways, int route)
