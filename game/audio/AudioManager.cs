@@ -101,6 +101,9 @@ public class AudioManager : Singleton<AudioManager>
         }
     }
 
+    // (its own method: a lambda in the playlist would make its captures anew at every song)
+    private static void MakeSoon(AudioClip clip) => LoadWorkers.Queue(() => clip.TryMake(), soon: true);
+
     // The next track waits on game time, so a pause holds it back while the current one plays on.
     private IEnumerator Playlist()
     {
@@ -121,7 +124,7 @@ public class AudioManager : Singleton<AudioManager>
             // song, so its sound is the same every run
             if (track != null && !track.isSettled && !StartupContent.pacedByFrames)
             {
-                LoadWorkers.Queue(() => track.TryMake(), soon: true);
+                MakeSoon(track);
                 while (!track.isSettled)
                 {
                     yield return null;
