@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Xunit;
 
@@ -177,5 +178,58 @@ public class TriggerTests
         }
         o.AddComponent<TriggerLog>();
         return o;
+    }
+}
+
+// A blast volume switched off among more bodies than any trigger held before tells every one its
+// exit and makes nothing doing so: the lists of exits owed grow with the pairs, not at the leaving.
+public class TriggerLeavingGarbageTests
+{
+    private sealed class ExitCount : Behaviour
+    {
+        public int exits;
+
+        protected override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    [Theory]
+    [InlineData("off")]
+    [InlineData("object off")]
+    public void AVolumeLeavingAmongManyBodiesTellsEveryExitWithoutGarbage(string how)
+    {
+        var bodies = new List<ExitCount>();
+        SceneObject blast = null;
+        using var game = PlayRig.Game(null, () =>
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                var o = new SceneObject("Body " + i);
+                o.transform.position = new Vector3(i % 15 * 0.6f, 1f, i / 15 * 0.6f);
+                o.AddComponent<SphereCollider>().radius = 0.2f;
+                var rb = o.AddComponent<Rigidbody>();
+                rb.useGravity = false;
+                rb.isKinematic = true;
+                bodies.Add(o.AddComponent<ExitCount>());
+            }
+            blast = new SceneObject("Blast");
+            blast.transform.position = new Vector3(4.2f, 1f, 2.7f);
+            var box = blast.AddComponent<BoxCollider>();
+            box.size = new Vector3(12f, 2f, 9f);
+            box.isTrigger = true;
+        });
+        game.Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (how == "off")
+        {
+            blast.GetComponent<Collider>().enabled = false;
+        }
+        else
+        {
+            blast.SetActive(false);
+        }
+        game.Frames(2);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(bodies, b => Assert.Equal(1, b.exits));
+        Assert.Equal(0, made);
     }
 }

@@ -12,9 +12,11 @@ internal sealed class TriggerPairs
     private TriggerPair[] found = new TriggerPair[64];
     private ulong[] foundKeys = new ulong[64];
     private int foundCount;
-    private TriggerPair[] exits = new TriggerPair[16];
+    // neither can hold more than the pairs there were, so they grow with the pairs' lists: a blast
+    // switched off among more monsters than any before makes nothing as it leaves
+    private TriggerPair[] exits = new TriggerPair[64];
     private int exitCount;
-    private TriggerPair[] owed = new TriggerPair[16];
+    private TriggerPair[] owed = new TriggerPair[64];
     private int owedCount;
     private bool dispatching;
 
@@ -36,6 +38,14 @@ internal sealed class TriggerPairs
             Array.Resize(ref foundKeys, size);
             Array.Resize(ref active, size);
             Array.Resize(ref activeKeys, size);
+            if (exits.Length < size)
+            {
+                Array.Resize(ref exits, size);
+            }
+            if (owed.Length < size)
+            {
+                Array.Resize(ref owed, size);
+            }
         }
         foundKeys[foundCount] = ((ulong)(uint)x.id << 32) | (uint)y.id;
         found[foundCount++] = new TriggerPair { a = x, b = y };
