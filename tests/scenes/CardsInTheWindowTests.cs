@@ -27,19 +27,23 @@ public class CardsInTheWindowTests
         // only the fonts need the window (of any size): the screens are laid out headless at the
         // size the row gives, as fast as a test can
         Assert.True(WindowSession.Open(), "this test needs a display");
-        var fonts = RaylibFontSet.Load();
-        try
+        // the fonts' textures are made on the window's own thread, where its drawing context is
+        WindowSession.Run(() =>
         {
-            using var game = new TestGame();
-            Assert.IsType<RaylibTextMetrics>(TextLayout.GetMetrics(false));
-            var problems = new List<string>();
-            ScreenTour.Visit(game, width, height, screen => ScreenCheck.Look(screen, problems));
-            Assert.True(problems.Count == 0, width + "×" + height + ":\n" + string.Join("\n", problems));
-        }
-        finally
-        {
-            fonts.Unload();
-        }
+            var fonts = RaylibFontSet.Load();
+            try
+            {
+                using var game = new TestGame();
+                Assert.IsType<RaylibTextMetrics>(TextLayout.GetMetrics(false));
+                var problems = new List<string>();
+                ScreenTour.Visit(game, width, height, screen => ScreenCheck.Look(screen, problems));
+                Assert.True(problems.Count == 0, width + "×" + height + ":\n" + string.Join("\n", problems));
+            }
+            finally
+            {
+                fonts.Unload();
+            }
+        });
     }
 
     // The picture a player sees on each chosen card is its texture with row 0 at the top (the pictures
