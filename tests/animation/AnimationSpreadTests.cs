@@ -25,6 +25,27 @@ public class AnimationSpreadTests
         return animator;
     }
 
+    // The camera at the origin looking along +z, a model right in front of it and one at `at`,
+    // both swinging the same clip; loaded, with only the drawables and the animation installed.
+    private static TestGame Yard(Vector3 at, out Animator front, out Animator model)
+    {
+        var controller = new AnimatorController("C");
+        controller.AddLayer("Base").AddState("Swing", Swing());
+        Animator f = null, m = null;
+        var game = new TestGame(new[] { new LambdaScene("yard", () =>
+        {
+            new SceneObject("Eye").AddComponent<Camera>();
+            f = Model("Front", new Vector3(0f, 0f, 3f), controller);
+            m = Model("Model", at, controller);
+        }) }, installSystems: false);
+        game.loop.AddSystem(new Drawables());
+        game.loop.AddSystem(new AnimationSystem());
+        game.Load(0);
+        front = f;
+        model = m;
+        return game;
+    }
+
     // where the model stands (the camera is at the origin looking along +z) and how many of 40
     // frames it is posed on
     [Theory]
@@ -35,18 +56,7 @@ public class AnimationSpreadTests
     [InlineData(12f, 1f, 5)]    // beside it, out of view
     public void AModelIsPosedAsOftenAsWhereItStandsAsks(float x, float z, int posed)
     {
-        var controller = new AnimatorController("C");
-        controller.AddLayer("Base").AddState("Swing", Swing());
-        Animator front = null, model = null;
-        using var game = new TestGame(new[] { new LambdaScene("yard", () =>
-        {
-            new SceneObject("Eye").AddComponent<Camera>();
-            front = Model("Front", new Vector3(0f, 0f, 3f), controller);
-            model = Model("Model", new Vector3(x, 0f, z), controller);
-        }) }, installSystems: false);
-        game.loop.AddSystem(new Drawables());
-        game.loop.AddSystem(new AnimationSystem());
-        game.Load(0);
+        using var game = Yard(new Vector3(x, 0f, z), out var front, out var model);
         game.Frame();
         var arm = model.transform.Find("Arm");
         var frontArm = front.transform.Find("Arm");
@@ -72,18 +82,7 @@ public class AnimationSpreadTests
     [InlineData(12f, 1f)]   // from beside it
     public void AModelComingIntoViewIsPosedAtOnce(float x, float z)
     {
-        var controller = new AnimatorController("C");
-        controller.AddLayer("Base").AddState("Swing", Swing());
-        Animator front = null, model = null;
-        using var game = new TestGame(new[] { new LambdaScene("yard", () =>
-        {
-            new SceneObject("Eye").AddComponent<Camera>();
-            front = Model("Front", new Vector3(0f, 0f, 3f), controller);
-            model = Model("Model", new Vector3(x, 0f, z), controller);
-        }) }, installSystems: false);
-        game.loop.AddSystem(new Drawables());
-        game.loop.AddSystem(new AnimationSystem());
-        game.Load(0);
+        using var game = Yard(new Vector3(x, 0f, z), out var front, out var model);
         var arm = model.transform.Find("Arm");
         var frontArm = front.transform.Find("Arm");
         for (int start = 0; start < 8; start++)

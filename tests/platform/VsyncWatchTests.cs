@@ -21,12 +21,12 @@ public class VsyncWatchTests
         int frames = 0;
         while (watch.watching)
         {
-            watch.Frame(frame, refresh);
+            watch.Frame(frame, () => refresh);
             Assert.True(++frames <= VsyncWatch.skippedFrames + VsyncWatch.watchedFrames);
         }
         Assert.Equal(expected, watch.pacedTo);
         // decided once: later frames change nothing
-        watch.Frame(0.0001f, refresh);
+        watch.Frame(0.0001f, () => refresh);
         Assert.Equal(expected, watch.pacedTo);
     }
 
@@ -36,11 +36,11 @@ public class VsyncWatchTests
         var watch = new VsyncWatch();
         for (int i = 0; i < VsyncWatch.skippedFrames; i++)
         {
-            watch.Frame(0.5f, 60); // a map being built
+            watch.Frame(0.5f, () => 60); // a map being built
         }
         while (watch.watching)
         {
-            watch.Frame(0.001f, 60);
+            watch.Frame(0.001f, () => 60);
         }
         Assert.Equal(60, watch.pacedTo);
     }

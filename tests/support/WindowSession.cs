@@ -22,22 +22,6 @@ public static class WindowSession
     private static readonly object gate = new object();
     private static Thread thread;
 
-    // A window with a fresh drawing context: closed and opened again once, for a test that reads
-    // back what it drew and must not see what an earlier window test left in the context.
-    public static bool OpenFresh()
-    {
-        bool opened = false;
-        Run(() =>
-        {
-            if (DesktopHost.isOpen)
-            {
-                DesktopHost.Close();
-            }
-            opened = OpenHere();
-        });
-        return opened;
-    }
-
     public static bool Open()
     {
         bool opened = false;

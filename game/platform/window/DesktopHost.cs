@@ -6,9 +6,8 @@ using Raylib_cs;
 public static class DesktopHost
 {
     public static bool isOpen { get; private set; }
-    // set when vsync was asked for and the frames show the display does not wait (see VsyncWatch)
+    // while vsync asked for is not yet known to be given (see VsyncWatch)
     private static VsyncWatch vsyncWatch;
-    public static int pacedTo => vsyncWatch?.pacedTo ?? 0;
     public static bool isFullscreen => isOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static bool Open(HostOptions options = null)
@@ -57,7 +56,7 @@ public static class DesktopHost
         {
             return;
         }
-        vsyncWatch.Frame(measured, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        vsyncWatch.Frame(measured, static () => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         if (vsyncWatch.pacedTo > 0)
         {
             Raylib.SetTargetFPS(vsyncWatch.pacedTo);

@@ -22,8 +22,9 @@ public sealed class VsyncWatch
 
     public bool watching => !decided;
 
-    // One frame's measured length; refreshRate is the display's (0 or nonsense: 60 is taken).
-    public void Frame(float measured, int refreshRate)
+    // One frame's measured length; refreshRate tells the display's (0 or nonsense: 60 is taken),
+    // asked once, when the watch decides.
+    public void Frame(float measured, Func<int> refreshRate)
     {
         if (decided)
         {
@@ -40,7 +41,8 @@ public sealed class VsyncWatch
             return;
         }
         decided = true;
-        int refresh = refreshRate >= 24 && refreshRate <= 480 ? refreshRate : 60;
+        int given = refreshRate();
+        int refresh = given >= 24 && given <= 480 ? given : 60;
         if (seconds / watchedFrames < quickShare / refresh)
         {
             pacedTo = refresh;
