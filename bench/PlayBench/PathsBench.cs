@@ -118,9 +118,8 @@ public static class PathsBench
         double oneMs = double.MaxValue, realMs = double.MaxValue, oursMs = double.MaxValue, theirsMs = double.MaxValue;
         int sink = 0, fieldsMade = 0;
         System.Text.StringBuilder spread = null;
-        for (int round = 0; round < rounds; round++)
+        void OneField()
         {
-            double t0 = PlayBenchProgram.ThreadCpuMs();
             field.Build(grid, key, root);
             for (int i = 0; i < n; i++)
             {
@@ -129,25 +128,160 @@ public static class PathsBench
                     sink += field.Waypoint(grid, from[i], stack);
                 }
             }
-            oneMs = Math.Min(oneMs, PlayBenchProgram.ThreadCpuMs() - t0);
         }
-        for (int round = 0; round < rounds; round++)
+        void Ours()
         {
-            double t0 = PlayBenchProgram.ThreadCpuMs();
-            fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spread);
-            realMs = Math.Min(realMs, PlayBenchProgram.ThreadCpuMs() - t0);
-        }
-        for (int round = 0; round < rounds; round++)
-        {
-            double t0 = PlayBenchProgram.ThreadCpuMs();
             for (int i = 0; i < n; i++)
             {
                 ours.Find(grid.CellCentre(from[i]), goal, corners);
                 sink += corners.Count;
                 ourLength[i] = corners.Count > 0 ? ours.walkLength : float.PositiveInfinity;
             }
+        }
+        System.Text.StringBuilder spreadOver = null;
+        void Real() => fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spreadOver);
+        WarmUp(OneField);
+        WarmUp(Real);
+        WarmUp(Ours);
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
+            OneField();
+            oneMs = Math.Min(oneMs, PlayBenchProgram.ThreadCpuMs() - t0);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
+            Real();
+            realMs = Math.Min(realMs, PlayBenchProgram.ThreadCpuMs() - t0);
+        }
+        spread = spreadOver;
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
+            Ours();
             oursMs = Math.Min(oursMs, PlayBenchProgram.ThreadCpuMs() - t0);
         }
+        // Our A* for a crowd that spreads, as the real rebuild is: every agent the rebuild has weigh
+        // the ways in searches to each of them, kept off the ring's inside as the fields to them are
+        // (a search to one approach does what a field to it does for one agent), and every other
+        // agent searches to the root. The walks are checked against the fields' below.
+        field.Build(grid, key, root);
+        var wayIn = field.approaches;
+        wayIn.Find(grid, field, ring, scratch);
+        int wayCount = wayIn.count;
+        float nearRing = ring + 2f * grid.cellSize;
+        var weighs = new bool[n];
+        int weighing = 0;
+        for (int i = 0; i < n; i++)
+        {
+            weighs[i] = wayCount >= 2 && field.Reaches(from[i]) && field.Distance(from[i]) > nearRing;
+            weighing += weighs[i] ? 1 : 0;
+        }
+        var inside = new List<int>();
+        for (int i = 0; i < field.DoneCount && field.Cost(field.Done(i)) < wayIn.edge; i++)
+        {
+            inside.Add(field.Done(i));
+        }
+        var wayCells = new int[wayCount];
+        Array.Copy(wayIn.cell, wayCells, wayCount);
+        var searchedWay = new float[n * Math.Max(1, wayCount)];
+        double spreadingMs = double.MaxValue;
+        void OursToTheRoot()
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (!weighs[i])
+                {
+                    ours.Find(grid.CellCentre(from[i]), goal, corners);
+                    sink += corners.Count;
+                }
+            }
+        }
+        void OursToTheWays()
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (weighs[i])
+                {
+                    for (int j = 0; j < wayCount; j++)
+                    {
+                        ours.Find(grid.CellCentre(from[i]), grid.CellCentre(wayCells[j]), corners);
+                        sink += corners.Count;
+                        searchedWay[i * wayCount + j] = corners.Count > 0 ? ours.walkLength : float.PositiveInfinity;
+                    }
+                }
+            }
+        }
+        void Shut(bool shut)
+        {
+            foreach (int c in inside)
+            {
+                grid.open[c] = !shut;
+            }
+        }
+        WarmUp(OursToTheRoot);
+        Shut(true);
+        try
+        {
+            WarmUp(OursToTheWays);
+        }
+        finally
+        {
+            Shut(false);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            double t0 = PlayBenchProgram.ThreadCpuMs();
+            OursToTheRoot();
+            double toRoot = PlayBenchProgram.ThreadCpuMs() - t0;
+            Shut(true);
+            try
+            {
+                t0 = PlayBenchProgram.ThreadCpuMs();
+                OursToTheWays();
+                spreadingMs = Math.Min(spreadingMs, toRoot + PlayBenchProgram.ThreadCpuMs() - t0);
+            }
+            finally
+            {
+                Shut(false);
+            }
+        }
+        // A field to a way in may take a diagonal step past the corner of a cell inside the ring,
+        // which a search with those cells shut may not: its walk can be that much longer, never
+        // shorter.
+        int waysSame = 0, waysChecked = 0, waysLonger = 0, waysWrong = 0;
+        float waysWorst = 0f;
+        var toWay = new FlowField(grid.cellCount);
+        for (int j = 0; j < wayCount; j++)
+        {
+            toWay.BuildApproach(grid, field, j);
+            for (int i = 0; i < n; i++)
+            {
+                if (!weighs[i])
+                {
+                    continue;
+                }
+                waysChecked++;
+                float a = searchedWay[i * wayCount + j];
+                float b = toWay.Reaches(from[i]) ? toWay.Distance(from[i]) : float.PositiveInfinity;
+                float tolerance = 1e-4f * MathF.Max(1f, b);
+                if (a == b || MathF.Abs(a - b) <= tolerance)
+                {
+                    waysSame++;
+                }
+                else if (float.IsPositiveInfinity(a) || float.IsPositiveInfinity(b) || a < b - tolerance)
+                {
+                    waysWrong++; // one reaches and the other not, or the search found a shorter walk
+                }
+                else
+                {
+                    waysLonger++;
+                    waysWorst = MathF.Max(waysWorst, a - b);
+                }
+            }
+        }
+
         // QuikGraph's search walks every vertex of the graph to start each search as well, so it
         // has fewer rounds
         for (int round = 0; round < Math.Max(2, rounds / 2); round++)
@@ -180,8 +314,8 @@ public static class PathsBench
             worst = MathF.Max(worst, MathF.Max(a, b));
             same += a <= tolerance && b <= tolerance ? 1 : 0;
         }
-        string check = string.Format(CultureInfo.InvariantCulture, "{0}/{1} (worst {2:G3} m, {3} reached)", same, n, worst, reached);
-        if (same != n)
+        string check = string.Format(CultureInfo.InvariantCulture, "{0}/{1} (worst {2:G3} m, {3} reached); to the ways in {4}/{5}, {6} longer by at most {7:G3} m", same, n, worst, reached, waysSame, waysChecked, waysLonger, waysWorst);
+        if (same != n || waysWrong > 0 || waysWorst > grid.cellSize)
         {
             check = "NO: " + check;
         }
@@ -189,7 +323,28 @@ public static class PathsBench
             "{0,-12} {1,6}  {2,6}  {3,22}  {4,12:F3}  {5,15:F3}  {6,9:F2}  {7,12:F1}  {8,8:F1}  {9,9:F1}  {10,6:F0}  {11,7:F0}  {12}",
             name, n, grid.walkableCount, perRebuild, oneMs, realMs, oursMs, theirsMs,
             oursMs / oneMs, oursMs / realMs, theirsMs / oneMs, theirsMs / realMs, check + "; real rebuild made " + fieldsMade + " fields")
-            + Environment.NewLine + "             " + spread + " (of " + grid.walkableCount + " walkable)";
+            + Environment.NewLine + "             " + spread + " (of " + grid.walkableCount + " walkable)"
+            + Environment.NewLine + string.Format(CultureInfo.InvariantCulture,
+                "             our A* as the crowd spreads ({0} agents searching to each of {1} ways in, {2} to the root): {3:F2} ms, {4:F1}x the real rebuild",
+                weighing, wayCount, n - weighing, spreadingMs, spreadingMs / realMs);
+    }
+
+    // Runs a way of finding paths untimed, again and again with pauses between, so the runtime has
+    // compiled it fully (as it has in a game that has run for a while) before it is timed: without
+    // this a way's rounds could be timed in code not yet optimised, and which way that happens to
+    // depends on how long its rounds take (ours once measured three times as slow as it is).
+    private static void WarmUp(Action round)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 20;
+            do
+            {
+                round();
+            }
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until);
+            System.Threading.Thread.Sleep(150);
+        }
     }
 
     // What the game does when the player's map cell changes: the field to it, its ways in found

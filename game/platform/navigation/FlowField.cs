@@ -233,7 +233,8 @@ internal sealed class FlowField
 
     // Spreads the walks in order of cost until the cell is done or every cell cheaper than bound
     // is. A straight step from a cell of one cost always lands in one bucket and a diagonal step in
-    // another (neither the one being emptied), so a level is worked with both in hand.
+    // another (neither the one being emptied), so a level is worked with both in hand, and they are
+    // made big enough for every step its cells could take before it starts.
     private void SpreadOn(int cell, int bound)
     {
         if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
@@ -241,10 +242,6 @@ internal sealed class FlowField
             queued = 0; // the field it was bounded by has been built for somewhere else: this one is done with
         }
         var cost = this.cost;
-        var parent = this.parent;
-        var order = this.order;
-        var moves = grid.moves;
-        int sx = grid.sizeX;
         while (queued > 0 && level < bound && (cell < 0 || cost[cell] >= level))
         {
             int g = level++;
@@ -254,54 +251,78 @@ internal sealed class FlowField
             {
                 continue;
             }
-            var bucket = buckets[b];
             int b1 = (g + FieldScratch.straight) & 7, b2 = (g + FieldScratch.diagonal) & 7;
-            var to1 = buckets[b1];
-            var to2 = buckets[b2];
             int n1 = counts[b1], n2 = counts[b2];
             int was = n1 + n2 + left;
-            int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
-            int d = done;
+            var bucket = buckets[b];
             while (left > 0)
             {
-                int c = bucket[--left];
-                if (cost[c] != g)
+                // a cell done queues at most four straight steps and four diagonal ones: as many
+                // cells are worked at a go as both buckets have room for, and a bucket grows only
+                // when it has no room for one more cell's
+                int room = Math.Min((buckets[b1].Length - n1) >> 2, (buckets[b2].Length - n2) >> 2);
+                if (room == 0)
                 {
-                    continue; // queued again since at a lower cost
-                }
-                order[d++] = c;
-                int m = moves[c];
-                if (m == 0)
-                {
+                    if (n1 + 4 > buckets[b1].Length)
+                    {
+                        Array.Resize(ref buckets[b1], buckets[b1].Length * 2);
+                    }
+                    if (n2 + 4 > buckets[b2].Length)
+                    {
+                        Array.Resize(ref buckets[b2], buckets[b2].Length * 2);
+                    }
                     continue;
                 }
-                if (n1 + 4 > to1.Length)
-                {
-                    Array.Resize(ref buckets[b1], to1.Length * 2);
-                    to1 = buckets[b1];
-                }
-                if (n2 + 4 > to2.Length)
-                {
-                    Array.Resize(ref buckets[b2], to2.Length * 2);
-                    to2 = buckets[b2];
-                }
-                // a closed cell's cost (-1) is below every walk's, so none is ever taken through it
-                int n;
-                if ((m & NavGrid.west) != 0 && g1 < cost[n = c - 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
-                if ((m & NavGrid.east) != 0 && g1 < cost[n = c + 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
-                if ((m & NavGrid.south) != 0 && g1 < cost[n = c - sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
-                if ((m & NavGrid.north) != 0 && g1 < cost[n = c + sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
-                if ((m & NavGrid.southWest) != 0 && g2 < cost[n = c - sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
-                if ((m & NavGrid.southEast) != 0 && g2 < cost[n = c - sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
-                if ((m & NavGrid.northWest) != 0 && g2 < cost[n = c + sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
-                if ((m & NavGrid.northEast) != 0 && g2 < cost[n = c + sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+                int rest = Math.Max(0, left - room);
+                done = Level(g, bucket, left, rest, done, buckets[b1], ref n1, buckets[b2], ref n2);
+                left = rest;
             }
-            done = d;
             counts[b] = 0;
             counts[b1] = n1;
             counts[b2] = n2;
             queued += n1 + n2 - was;
         }
+    }
+
+    // Does the cells of one cost in the bucket from top down to bottom (those still at it) and
+    // queues their steps, which there is room for. A method of its own, with only what a level
+    // needs in hand: the loop round the levels would leave the compiler too few registers for this.
+    private int Level(int g, int[] bucket, int top, int bottom, int d, int[] to1, ref int count1, int[] to2, ref int count2)
+    {
+        var cost = this.cost;
+        var parent = this.parent;
+        var order = this.order;
+        var moves = grid.moves;
+        int sx = grid.sizeX;
+        int n1 = count1, n2 = count2;
+        int g1 = g + FieldScratch.straight, g2 = g + FieldScratch.diagonal;
+        while (top > bottom)
+        {
+            int c = bucket[--top];
+            if (cost[c] != g)
+            {
+                continue; // queued again since at a lower cost
+            }
+            order[d++] = c;
+            int m = moves[c];
+            if (m == 0)
+            {
+                continue;
+            }
+            // a closed cell's cost (-1) is below every walk's, so none is ever taken through it
+            int n;
+            if ((m & NavGrid.west) != 0 && g1 < cost[n = c - 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+            if ((m & NavGrid.east) != 0 && g1 < cost[n = c + 1]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+            if ((m & NavGrid.south) != 0 && g1 < cost[n = c - sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+            if ((m & NavGrid.north) != 0 && g1 < cost[n = c + sx]) { cost[n] = g1; parent[n] = c; to1[n1++] = n; }
+            if ((m & NavGrid.southWest) != 0 && g2 < cost[n = c - sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+            if ((m & NavGrid.southEast) != 0 && g2 < cost[n = c - sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+            if ((m & NavGrid.northWest) != 0 && g2 < cost[n = c + sx - 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+            if ((m & NavGrid.northEast) != 0 && g2 < cost[n = c + sx + 1]) { cost[n] = g2; parent[n] = c; to2[n2++] = n; }
+        }
+        count1 = n1;
+        count2 = n2;
+        return d;
     }
 
     // The cell to head for from a cell, -1 when the field does not reach it. The cells up the walk
