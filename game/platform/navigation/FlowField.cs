@@ -233,8 +233,8 @@ internal sealed class FlowField
 
     // Spreads the walks in order of cost until the cell is done or every cell cheaper than bound
     // is. A straight step from a cell of one cost always lands in one bucket and a diagonal step in
-    // another (neither the one being emptied), so a level is worked with both in hand, and they are
-    // made big enough for every step its cells could take before it starts.
+    // another (neither the one being emptied), so a level is worked with both in hand, as many of its
+    // cells at a go as both have room for.
     private void SpreadOn(int cell, int bound)
     {
         if (inner != null && (!inner.approaches.known || inner.approaches.version != approachVersion))
