@@ -122,7 +122,7 @@ public class PreferencesStoreTests : IDisposable
         byte[] older = Encoding.UTF8.GetBytes("kept from an earlier run");
         File.WriteAllBytes(path + ".corrupt-1", older);
         File.WriteAllBytes(path, bytes);
-        Log.TakeRecent();
+        using var log = Log.Capture();
 
         var store = new PreferencesStore(path);
 
@@ -131,7 +131,7 @@ public class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Equal(older, File.ReadAllBytes(path + ".corrupt-1"));
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-2"));
-        Assert.Contains(Log.TakeRecent(), line =>
+        Assert.Contains(log.Take(), line =>
             line.Contains("warning") && line.Contains(path + " ") && line.Contains(path + ".corrupt-2"));
 
         // The store stays usable and its next save produces a readable file again.
@@ -149,13 +149,14 @@ public class PreferencesStoreTests : IDisposable
         string folder = Path.GetDirectoryName(path);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(path, bytes);
+        using var log = Log.Capture();
         using (var game = new TestGame(dataDir: folder))
         {
             game.StartAtFirstMap();
             Assert.Equal("0", game.Text("TotalCoinText"));
             Assert.Equal(2, Prefs.GetInt(DataKeys.bombReward));
             Assert.Equal(150f, Prefs.GetFloat(DataKeys.sensitivity));
-            Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning] Preferences file " + path + " ", StringComparison.Ordinal) && l.Contains(path + ".corrupt-1"));
+            Assert.Contains(log.lines, l => l.StartsWith("[warning] Preferences file " + path + " ", StringComparison.Ordinal) && l.Contains(path + ".corrupt-1"));
         }
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
         Assert.Equal(2, new PreferencesStore(path, readOnly: true).GetInt(DataKeys.bombReward));
@@ -171,12 +172,12 @@ public class PreferencesStoreTests : IDisposable
         Directory.CreateDirectory(odd);
         string file = Path.Combine(odd, DataFolder.prefsFileName);
         File.WriteAllBytes(file, new byte[] { 0x7B });
-        Log.TakeRecent();
+        using var log = Log.Capture();
         var store = new PreferencesStore(file);
         Directory.CreateDirectory(file); // a folder squats where the next save renames to
         store.SetInt("Coin", 1);
         store.Save();
-        var lines = Log.TakeRecent();
+        var lines = log.Take();
         Assert.Contains(lines, l => l.StartsWith("[warning]") && l.Contains("x\\n[error] forged"));
         Assert.Contains(lines, l => l.StartsWith("[error] Preferences could not be saved to ") && l.Contains("x\\n[error] forged"));
         Assert.All(lines, l => Assert.DoesNotContain('\n', l));
@@ -187,9 +188,9 @@ public class PreferencesStoreTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path));
         File.WriteAllBytes(path, Padded("{\"version\":1,\"values\":[]}", PreferencesStore.maxFileBytes + 10));
-        Log.TakeRecent();
+        using var log = Log.Capture();
         _ = new PreferencesStore(path);
-        Assert.Contains(Log.TakeRecent(), l => l == "[warning] Preferences file " + path + " is too large (" + (PreferencesStore.maxFileBytes + 10)
+        Assert.Contains(log.Take(), l => l == "[warning] Preferences file " + path + " is too large (" + (PreferencesStore.maxFileBytes + 10)
             + " bytes, more than the " + PreferencesStore.maxFileBytes + " the game reads); it was kept aside as " + path + ".corrupt-1 and the game starts with defaults.");
     }
 
@@ -249,7 +250,7 @@ public class PreferencesStoreTests : IDisposable
         File.WriteAllBytes(longPath, good);
         var store = new PreferencesStore(longPath);
         Assert.Equal(1, store.GetInt("Coin"));
-        Log.TakeRecent();
+        using var log = Log.Capture();
 
         store.SetInt("Coin", 2);
         store.Save();
@@ -258,7 +259,7 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("Coin"));           // the game goes on with the new value
         Assert.Equal(good, File.ReadAllBytes(longPath));  // and the file keeps the old one whole
         Assert.Equal(new[] { longPath }, Directory.GetFileSystemEntries(dir));
-        Assert.Contains(Log.TakeRecent(), line => line.Contains("error") && line.Contains(longPath));
+        Assert.Contains(log.Take(), line => line.Contains("error") && line.Contains(longPath));
     }
 
     // A save that fails waits 1, 2, 4 ... s before it tries again; the first try after the cause is
@@ -403,11 +404,11 @@ public class PreferencesStoreTests : IDisposable
     public void WritesPastTheLimitsAreRefusedAndAFullStoreReloads()
     {
         var store = new PreferencesStore(path);
-        Log.TakeRecent();
+        using var log = Log.Capture();
         store.SetInt(new string('k', PreferencesStore.maxKeyLength + 1), 1);
         Assert.Empty(store.keys);
         Assert.False(store.dirty);
-        Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning]") && l.Contains((PreferencesStore.maxKeyLength + 1) + " characters"));
+        Assert.Contains(log.Take(), l => l.StartsWith("[warning]") && l.Contains((PreferencesStore.maxKeyLength + 1) + " characters"));
 
         for (int i = 0; i < PreferencesStore.maxKeys; i++)
         {
@@ -418,7 +419,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetInt("one more", 1);
         Assert.False(store.HasKey("one more"));
         Assert.Equal(PreferencesStore.maxKeys, store.keys.Count);
-        Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning]") && l.Contains(PreferencesStore.maxKeys + " keys"));
+        Assert.Contains(log.Take(), l => l.StartsWith("[warning]") && l.Contains(PreferencesStore.maxKeys + " keys"));
 
         // an existing key still takes a new value
         store.SetInt(store.keys[0], 3);
