@@ -22,7 +22,7 @@ public class AdNetworkTests
                 case "badUnitId": Settings.Set(AdsID.rewardedKey, "ca-app-pub-123/456"); break;
             }
         });
-        using var log = Log.Capture();
+        Log.TakeRecent();
         for (int second = 0; second < 10; second++)
         {
             rig.rewarded.ShowRewardedInterstitialAd("", 1);
@@ -34,7 +34,7 @@ public class AdNetworkTests
         Assert.InRange(rig.network.loadAttempts, 6, 7);
         Assert.Equal(1, rig.network.pendingCount);
         // the cause is told once, not once per attempt
-        var lines = log.Take().Where(l => l.Contains("load failed")).ToList();
+        var lines = Log.TakeRecent().Where(l => l.Contains("load failed")).ToList();
         Assert.Single(lines);
         Assert.Contains(code, lines[0]);
         Assert.Empty(rig.game.TakeErrors());

@@ -172,13 +172,13 @@ public class SwitchTests
         var panel = new Panel();
         using var rig = new AudioRig(mixer, Menu(mixer, panel));
         rig.game.Load(0);
-        using var log = Log.Capture();
+        Log.TakeRecent();
         rig.game.Frame();
-        Assert.Contains("[info] Vibration Volume", log.Take());
+        Assert.Contains("[info] Vibration Volume", Log.TakeRecent());
         Assert.Equal(1, Prefs.GetInt("bombReward"));
         rig.game.Tap("VibrationSwitch");
         Assert.Equal(0, Prefs.GetInt("bombReward"));
-        Assert.Contains("[info] Vibration Volume", log.Take());
+        Assert.Contains("[info] Vibration Volume", Log.TakeRecent());
         Assert.True(rig.game.Visible("VibrationSwitch/Off"));
         mixer.GetFloat("volume", out float music);
         mixer.GetFloat("myvolume", out float effects);

@@ -127,11 +127,11 @@ public class ConnectAndLinksTests
         Browser.opener = a => { asked.Add(a); return true; };
         try
         {
-            using var log = Log.Capture();
+            Log.TakeRecent();
             Settings.Set("termsUrl", address);
             new SceneObject("Links").AddComponent<Links>().OnTerm();
             Assert.Equal(handedOn == null ? Array.Empty<string>() : new[] { handedOn }, asked);
-            var lines = log.Take();
+            var lines = Log.TakeRecent();
             if (handedOn == null)
             {
                 string refused = Assert.Single(lines, l => l.Contains("Not opening"));

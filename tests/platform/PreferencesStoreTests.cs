@@ -122,7 +122,7 @@ public class PreferencesStoreTests : IDisposable
         byte[] older = Encoding.UTF8.GetBytes("kept from an earlier run");
         File.WriteAllBytes(path + ".corrupt-1", older);
         File.WriteAllBytes(path, bytes);
-        using var log = Log.Capture();
+        Log.TakeRecent();
 
         var store = new PreferencesStore(path);
 
@@ -131,7 +131,7 @@ public class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Equal(older, File.ReadAllBytes(path + ".corrupt-1"));
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-2"));
-        Assert.Contains(log.Take(), line =>
+        Assert.Contains(Log.TakeRecent(), line =>
             line.Contains("warning") && line.Contains(path + " ") && line.Contains(path + ".corrupt-2"));
 
         // The store stays usable and its next save produces a readable file again.
@@ -149,14 +149,13 @@ public class PreferencesStoreTests : IDisposable
         string folder = Path.GetDirectoryName(path);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(path, bytes);
-        using var log = Log.Capture();
         using (var game = new TestGame(dataDir: folder))
         {
             game.StartAtFirstMap();
             Assert.Equal("0", game.Text("TotalCoinText"));
             Assert.Equal(2, Prefs.GetInt(DataKeys.bombReward));
             Assert.Equal(150f, Prefs.GetFloat(DataKeys.sensitivity));
-            Assert.Contains(log.lines, l => l.StartsWith("[warning] Preferences file " + path + " ", StringComparison.Ordinal) && l.Contains(path + ".corrupt-1"));
+            Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning] Preferences file " + path + " ", StringComparison.Ordinal) && l.Contains(path + ".corrupt-1"));
         }
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
         Assert.Equal(2, new PreferencesStore(path, readOnly: true).GetInt(DataKeys.bombReward));
@@ -172,12 +171,12 @@ public class PreferencesStoreTests : IDisposable
         Directory.CreateDirectory(odd);
         string file = Path.Combine(odd, DataFolder.prefsFileName);
         File.WriteAllBytes(file, new byte[] { 0x7B });
-        using var log = Log.Capture();
+        Log.TakeRecent();
         var store = new PreferencesStore(file);
         Directory.CreateDirectory(file); // a folder squats where the next save renames to
         store.SetInt("Coin", 1);
         store.Save();
-        var lines = log.Take();
+        var lines = Log.TakeRecent();
         Assert.Contains(lines, l => l.StartsWith("[warning]") && l.Contains("x\\n[error] forged"));
         Assert.Contains(lines, l => l.StartsWith("[error] Preferences could not be saved to ") && l.Contains("x\\n[error] forged"));
         Assert.All(lines, l => Assert.DoesNotContain('\n', l));
@@ -188,9 +187,9 @@ public class PreferencesStoreTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path));
         File.WriteAllBytes(path, Padded("{\"version\":1,\"values\":[]}", PreferencesStore.maxFileBytes + 10));
-        using var log = Log.Capture();
+        Log.TakeRecent();
         _ = new PreferencesStore(path);
-        Assert.Contains(log.Take(), l => l == "[warning] Preferences file " + path + " is too large (" + (PreferencesStore.maxFileBytes + 10)
+        Assert.Contains(Log.TakeRecent(), l => l == "[warning] Preferences file " + path + " is too large (" + (PreferencesStore.maxFileBytes + 10)
             + " bytes, more than the " + PreferencesStore.maxFileBytes + " the game reads); it was kept aside as " + path + ".corrupt-1 and the game starts with defaults.");
     }
 
@@ -250,7 +249,7 @@ public class PreferencesStoreTests : IDisposable
         File.WriteAllBytes(longPath, good);
         var store = new PreferencesStore(longPath);
         Assert.Equal(1, store.GetInt("Coin"));
-        using var log = Log.Capture();
+        Log.TakeRecent();
 
         store.SetInt("Coin", 2);
         store.Save();
@@ -259,7 +258,7 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("Coin"));           // the game goes on with the new value
         Assert.Equal(good, File.ReadAllBytes(longPath));  // and the file keeps the old one whole
         Assert.Equal(new[] { longPath }, Directory.GetFileSystemEntries(dir));
-        Assert.Contains(log.Take(), line => line.Contains("error") && line.Contains(longPath));
+        Assert.Contains(Log.TakeRecent(), line => line.Contains("error") && line.Contains(longPath));
     }
 
     // A save that fails waits 1, 2, 4 ... s before it tries again; the first try after the cause is
@@ -404,11 +403,11 @@ public class PreferencesStoreTests : IDisposable
     public void WritesPastTheLimitsAreRefusedAndAFullStoreReloads()
     {
         var store = new PreferencesStore(path);
-        using var log = Log.Capture();
+        Log.TakeRecent();
         store.SetInt(new string('k', PreferencesStore.maxKeyLength + 1), 1);
         Assert.Empty(store.keys);
         Assert.False(store.dirty);
-        Assert.Contains(log.Take(), l => l.StartsWith("[warning]") && l.Contains((PreferencesStore.maxKeyLength + 1) + " characters"));
+        Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning]") && l.Contains((PreferencesStore.maxKeyLength + 1) + " characters"));
 
         for (int i = 0; i < PreferencesStore.maxKeys; i++)
         {
@@ -419,7 +418,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetInt("one more", 1);
         Assert.False(store.HasKey("one more"));
         Assert.Equal(PreferencesStore.maxKeys, store.keys.Count);
-        Assert.Contains(log.Take(), l => l.StartsWith("[warning]") && l.Contains(PreferencesStore.maxKeys + " keys"));
+        Assert.Contains(Log.TakeRecent(), l => l.StartsWith("[warning]") && l.Contains(PreferencesStore.maxKeys + " keys"));
 
         // an existing key still takes a new value
         store.SetInt(store.keys[0], 3);

@@ -161,7 +161,7 @@ public class HandsTests
     [Fact]
     public void EveryClipEventReachesItsReceiver()
     {
-        using var log = Log.Capture();
+        Log.TakeRecent();
         using var rig = new HandsRig();
         rig.hands.OpenTimeBomb(true);
         rig.hands.OpenPress();
@@ -172,7 +172,7 @@ public class HandsTests
         GameActions.Instance.playerCatch();
         Assert.True(rig.RunUntil(() => rig.animator.GetCurrentStateNormalizedTime(0) >= 1f && rig.state == "Fall", 200));
         rig.game.Frame();
-        var complaints = log.Take().FindAll(l => l.Contains("[warning]") || l.Contains("[error]"));
+        var complaints = Log.TakeRecent().FindAll(l => l.Contains("[warning]") || l.Contains("[error]"));
         Assert.Empty(complaints);
     }
 

@@ -125,13 +125,13 @@ public class SceneListTests : IDisposable
         File.WriteAllText(Path.Combine(root, "maps", "02-also-good.map"), good.Replace("Good", "Also Good"));
         ContentFiles.root = root;
         TestGame.ResetProcessState();
-        using var log = Log.Capture();
+        Log.TakeRecent();
 
         var scenes = SceneList.Build();
         Assert.Equal(new[] { "Startup", "Also Good", "Good" }, scenes.ConvertAll(s => s.name));
         // the refusal is told once the game is up, so it reaches the log the game keeps
         using var game = new TestGame(scenes);
         game.Load(0);
-        Assert.Contains(log.Take(), l => l.Contains("maps/01-broken.map:7:4: unknown cell '?'"));
+        Assert.Contains(Log.TakeRecent(), l => l.Contains("maps/01-broken.map:7:4: unknown cell '?'"));
     }
 }

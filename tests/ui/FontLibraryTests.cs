@@ -16,11 +16,11 @@ public class FontLibraryTests
             Environment.SetEnvironmentVariable(FontLibrary.overrideVariable, file);
             Assert.Equal(file, FontLibrary.FindFile(false));
             Assert.Equal(file, FontLibrary.FindFile(true)); // no bold of its own: the same face
-            using var log = Log.Capture();
+            Log.TakeRecent();
 
             File.Delete(file);
             string found = FontLibrary.FindFile(false);
-            Assert.Contains(log.Take(), l => l.Contains("[warning]") && l.Contains(file));
+            Assert.Contains(Log.TakeRecent(), l => l.Contains("[warning]") && l.Contains(file));
             Assert.NotEqual(file, found);
             Assert.True(found == null || File.Exists(found));
         }

@@ -21,7 +21,6 @@ public static class Log
     private static readonly Stopwatch wall = Stopwatch.StartNew();
     private static readonly Func<double> wallClock = () => wall.Elapsed.TotalSeconds;
     private static StreamWriter file;
-    [ThreadStatic] private static List<string> captured;
 
     public static bool toStdErr = true;
 
@@ -89,33 +88,6 @@ public static class Log
         }
     }
 
-    // Keeps, until disposed, every line this thread writes, whatever other threads write or drain
-    // meanwhile (a game loop starting elsewhere clears the shared buffer): a test that checks what
-    // its own call logged reads it here.
-    public static LogCapture Capture() => new LogCapture();
-
-    public sealed class LogCapture : IDisposable
-    {
-        private readonly List<string> outer;
-        public readonly List<string> lines = new List<string>();
-
-        internal LogCapture()
-        {
-            outer = captured;
-            captured = lines;
-        }
-
-        // The lines written since the last call, forgotten by the capture.
-        public List<string> Take()
-        {
-            var taken = new List<string>(lines);
-            lines.Clear();
-            return taken;
-        }
-
-        public void Dispose() => captured = outer;
-    }
-
     // A new game loop starts from a clean log.
     public static void Reset()
     {
@@ -165,7 +137,6 @@ public static class Log
     {
         if (recent.Count >= recentCap) recent.Dequeue();
         recent.Enqueue(line);
-        captured?.Add(line);
         if (toStdErr) WriteStdErr(line);
         if (file != null)
         {
