@@ -14,6 +14,7 @@ public class PreferencesStoreTests : IDisposable
     {
         dir = Path.Combine(Path.GetTempPath(), "chasefall-prefs-" + Guid.NewGuid().ToString("N"));
         path = Path.Combine(dir, "nested", DataFolder.prefsFileName);
+        TestGame.ResetProcessState(); // the warnings checked here are not held back by earlier tests'
         Log.toStdErr = false;
     }
 

@@ -32,6 +32,10 @@ public sealed class TestGame : IDisposable
     // What a fresh process starts with.
     public static void ResetProcessState()
     {
+        // a clean log: what earlier tests logged is not in it, nor counted by its limit on
+        // repeats (which, once it follows 256 messages, holds new ones back as repeats)
+        Log.Reset();
+        Log.UseWallClock();
         GameInfo.isRevive = false;
         GameInfo.isRestart = false;
         GameInfo.enemyName = EnemyName.scp;
