@@ -57,12 +57,12 @@ public static class CrowdNeighbours
         var byAll = new long[n * 64];
         int hashCount = 0, allCount = 0;
         double hashMs = double.MaxValue, allMs = double.MaxValue;
-        PathsBench.WarmUp(() =>
+        PlayBenchProgram.CompileFully(() =>
         {
             hash.Build(grid, points, skip, n, MathF.Max(2f * widest, 0.25f));
             hashCount = ThroughHash(hash, points, radius, skip, n, byHash);
         });
-        PathsBench.WarmUp(() => allCount = AllPairs(points, radius, skip, n, byAll));
+        PlayBenchProgram.CompileFully(() => allCount = AllPairs(points, radius, skip, n, byAll));
         for (int round = 0; round < rounds; round++)
         {
             long t0 = Stopwatch.GetTimestamp();

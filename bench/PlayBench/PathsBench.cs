@@ -140,9 +140,9 @@ public static class PathsBench
         }
         System.Text.StringBuilder spreadOver = null;
         void Real() => fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spreadOver);
-        WarmUp(OneField);
-        WarmUp(Real);
-        WarmUp(Ours);
+        PlayBenchProgram.CompileFully(OneField);
+        PlayBenchProgram.CompileFully(Real);
+        PlayBenchProgram.CompileFully(Ours);
         for (int round = 0; round < rounds; round++)
         {
             double t0 = PlayBenchProgram.ThreadCpuMs();
@@ -220,11 +220,11 @@ public static class PathsBench
                 grid.open[c] = !shut;
             }
         }
-        WarmUp(OursToTheRoot);
+        PlayBenchProgram.CompileFully(OursToTheRoot);
         Shut(true);
         try
         {
-            WarmUp(OursToTheWays);
+            PlayBenchProgram.CompileFully(OursToTheWays);
         }
         finally
         {
@@ -327,24 +327,6 @@ public static class PathsBench
             + Environment.NewLine + string.Format(CultureInfo.InvariantCulture,
                 "             our A* as the crowd spreads ({0} agents searching to each of {1} ways in, {2} to the root): {3:F2} ms, {4:F1}x the real rebuild",
                 weighing, wayCount, n - weighing, spreadingMs, spreadingMs / realMs);
-    }
-
-    // Runs a way of finding paths untimed, again and again with pauses between, so the runtime has
-    // compiled it fully (as it has in a game that has run for a while) before it is timed: without
-    // this a way's rounds could be timed in code not yet optimised, and which way that happens to
-    // depends on how long its rounds take (ours once measured three times as slow as it is).
-    internal static void WarmUp(Action round)
-    {
-        for (int pass = 0; pass < 8; pass++)
-        {
-            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 10;
-            do
-            {
-                round();
-            }
-            while (System.Diagnostics.Stopwatch.GetTimestamp() < until);
-            System.Threading.Thread.Sleep(200);
-        }
     }
 
     // What the game does when the player's map cell changes: the field to it, its ways in found

@@ -159,6 +159,24 @@ public static class PlayBenchProgram
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
+    // Runs a way of doing something untimed, again and again with pauses between, so the runtime has
+    // compiled it fully (as it has in a game that has run for a while) before it is timed: without
+    // this a way's rounds could be timed in code not yet optimised, and which way that happens to
+    // depends on how long its rounds take (our A* once measured three times as slow as it is).
+    internal static void CompileFully(Action round)
+    {
+        for (int pass = 0; pass < 8; pass++)
+        {
+            var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 10;
+            do
+            {
+                round();
+            }
+            while (Stopwatch.GetTimestamp() < until);
+            System.Threading.Thread.Sleep(200);
+        }
+    }
+
     internal static double ThreadCpuMs()
     {
         const int threadCpuClock = 3;
