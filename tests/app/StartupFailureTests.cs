@@ -95,6 +95,56 @@ public class StartupFailureTests : IDisposable
     }
 
     [SkippableFact]
+    public void ADisplayThatTurnsTheGameAwayAtFirstIsAskedAgain()
+    {
+        // A virtual display with no window manager starts afresh when its last client leaves and
+        // drops whoever connects meanwhile. Here a socket where the display's server would be takes
+        // the game's first connection and drops it; then the real server comes up in its place.
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb") && Directory.Exists("/tmp/.X11-unix"), "needs Xvfb");
+        int number = FreeDisplayNumber();
+        string path = "/tmp/.X11-unix/X" + number;
+        Process server = null;
+        var stand = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            stand.Bind(new UnixDomainSocketEndPoint(path));
+            stand.Listen(4);
+            var turnedAway = System.Threading.Tasks.Task.Run(() =>
+            {
+                using (var first = stand.Accept())
+                {
+                    first.Close();
+                }
+                stand.Close();
+                File.Delete(path);
+                var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+                foreach (string a in (":" + number + " -screen 0 1280x720x24 -nolisten tcp").Split(' '))
+                {
+                    info.ArgumentList.Add(a);
+                }
+                server = Process.Start(info);
+                server.ErrorDataReceived += (_, _) => { };
+                server.BeginErrorReadLine();
+            });
+
+            File.WriteAllText(Path.Combine(dir, "look.txt"), "wait 0.5\nstate\n");
+            var (code, stderr) = Run("--script {dir}/look.txt --data-dir {dir}/data", "DISPLAY=:" + number + " WAYLAND_DISPLAY");
+
+            Assert.True(turnedAway.Wait(10000), "the game never asked for the display");
+            Assert.Contains("answered only at try", stderr);
+            Assert.Equal(0, code);
+            AssertNoCrash(stderr);
+        }
+        finally
+        {
+            stand.Dispose();
+            try { server?.Kill(); server?.WaitForExit(5000); } catch (InvalidOperationException) { }
+            server?.Dispose();
+            try { File.Delete(path); } catch (IOException) { }
+        }
+    }
+
+    [SkippableFact]
     public void TheDisplayTheTestsRunUnderIsFound()
     {
         // otherwise every window test would skip itself under a display that is there

@@ -13,7 +13,9 @@ public static class DesktopHost
     public static bool Open(HostOptions options = null)
     {
         if (isOpen) return true;
-        if (!DisplayProbe.Reachable())
+        // kept connected until GLFW has its own connection (see DisplayProbe)
+        using var display = DisplayProbe.Hold();
+        if (!display.reachable)
         {
             // InitWindow would take the process down with it
             Log.Error("The window could not be opened: no display answers.");
