@@ -91,11 +91,11 @@ public class AdOverlayTests
         rig.WaitForLoad();
         rig.rewarded.ShowRewardedInterstitialAd("", 1);
         rig.game.Frames(10); // first frames may grow lists
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         rig.game.Frames(120);
-        long during = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
         Assert.Equal("Reward in 3", rig.countdown);
-        Assert.Equal(0, during);
+        garbage.AssertNone();
     }
 
     [Fact]

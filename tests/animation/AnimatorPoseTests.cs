@@ -250,10 +250,9 @@ public class AnimatorPoseTests
         Run(120);
         var counter = animators[0].GetComponent<Counter>();
         int pings = counter.pings;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         Run(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        garbage.AssertNone();
         Assert.True(counter.pings - pings > 10); // events fired and states changed meanwhile
     }
 }

@@ -198,11 +198,11 @@ public class SpatialSoundTests
         rig.game.Frames(30);
         Assert.Equal(100, rig.mixer.voicesPlaying);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         rig.game.Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
 
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
         var heard = rig.Finish();
         Assert.True(heard.EarRms(1f, 2.5f, false) > 0.005f);
         Assert.True(heard.EarRms(1f, 2.5f, true) > 0.005f);

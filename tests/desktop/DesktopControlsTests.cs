@@ -372,12 +372,12 @@ public class DesktopControlsTests
         {
             Step(i);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 120; i < 300; i++)
         {
             Step(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0L, allocated);
+        garbage.Stop();
+        garbage.AssertNone();
     }
 }

@@ -96,16 +96,14 @@ public class SteadyChaseGarbageTests
         {
             Step();
         }
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         int version = distance.version;
         float health = Health();
         for (int i = 0; i < 600; i++)
         {
             Step();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int collected = GC.CollectionCount(0) - collections;
+        garbage.Stop();
 
         // the run went on: the monsters gathered round the player, the distance counted up, nobody was caught
         // (from the throws' landing area, nearer the middle of the map, the crowd starts nearer)
@@ -115,7 +113,6 @@ public class SteadyChaseGarbageTests
         Assert.True(GameManager.Instance.enemyCanFollow);
         // the throws came down among the crowd
         Assert.Equal(throws, Health() < health);
-        Assert.Equal(0L, allocated);
-        Assert.Equal(0, collected);
+        garbage.AssertNone(collections: true);
     }
 }

@@ -132,8 +132,8 @@ public class LampFlickerTests
     {
         using var rig = new Rig(9u, new Vector3(0f, 2.75f, 0f), new Vector3(4f, 2.75f, 2f), new Vector3(-6f, 2.75f, 1f));
         rig.game.Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         rig.game.Frames(600);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        garbage.AssertNone();
     }
 }

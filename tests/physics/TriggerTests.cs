@@ -218,7 +218,7 @@ public class TriggerLeavingGarbageTests
             box.isTrigger = true;
         });
         game.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         if (how == "off")
         {
             blast.GetComponent<Collider>().enabled = false;
@@ -228,8 +228,8 @@ public class TriggerLeavingGarbageTests
             blast.SetActive(false);
         }
         game.Frames(2);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
         Assert.All(bodies, b => Assert.Equal(1, b.exits));
-        Assert.Equal(0, made);
+        garbage.AssertNone();
     }
 }

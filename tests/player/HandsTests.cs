@@ -191,11 +191,11 @@ public class HandsTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 200; i < 400; i++)
         {
             Step(i);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        garbage.AssertNone();
     }
 }

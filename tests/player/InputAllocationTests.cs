@@ -33,16 +33,16 @@ public class InputAllocationTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 60; i < 180; i++)
         {
             Step(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
 
         Assert.True(stage.stick.canMove);
         Assert.True(dynamicStick.canMove);
         Assert.NotEqual(0f, heard);
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
     }
 }

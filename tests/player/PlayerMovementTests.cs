@@ -165,15 +165,15 @@ public class PlayerMovementTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 120; i < 300; i++)
         {
             Step(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
 
         Assert.Equal(10f, stage.player.velocity, 3);
         Assert.NotEqual(0f, stage.yaw);
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
     }
 }

@@ -66,14 +66,14 @@ public class ParticleBurstTests
         loop.Seconds(1f);
         Assert.All(bursts, b => Assert.Equal(0, b.aliveCount));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         foreach (var b in bursts)
         {
             b.Emit(20);
         }
         loop.Frames(3);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
         Assert.All(bursts, b => Assert.Equal(20, b.aliveCount));
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
     }
 }

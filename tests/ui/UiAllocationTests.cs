@@ -42,15 +42,15 @@ public class UiAllocationTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 60; i < 180; i++)
         {
             Step(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
 
         Assert.True(slider.value > 0f);
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
     }
 
     [Fact]
@@ -87,15 +87,15 @@ public class UiAllocationTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var garbage = GarbageWatch.Start();
         for (int i = 100; i < 340; i++)
         {
             Step(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        garbage.Stop();
 
         Assert.NotEqual(0, clicks[0]);
         Assert.True(slider.value > 0f);
-        Assert.Equal(0L, allocated);
+        garbage.AssertNone();
     }
 }

@@ -32,15 +32,14 @@ public sealed partial class World
             }
         }
         RunSystems(FramePhase.AfterPhysics);        // blended bodies drawn between their last two steps
-        long began = profile != null ? FrameProfile.Now() : 0;
+        var began = profile != null ? FrameProfile.Now() : default;
         RunStarts();
-        Walk(updateList, CallbackKind.Update);
+        profile?.AddBehaviours(began);
+        Walk(updateList, CallbackKind.Update);     // counts itself
+        began = profile != null ? FrameProfile.Now() : default;
         delayedCalls.RunDue();                      // Invoke(name, delay)
         routines.RunWaiting();                      // routines waiting a frame or seconds
-        if (profile != null)
-        {
-            profile.behaviourTicks += FrameProfile.Now() - began;
-        }
+        profile?.AddBehaviours(began);
         RunSystems(FramePhase.Animate);             // animators (clip events), then nav agents
         Walk(lateList, CallbackKind.LateUpdate);
         RunSystems(FramePhase.LateFrame);           // camera drivers; the navigator checks its focus
@@ -48,12 +47,9 @@ public sealed partial class World
         {
             RunSystems(FramePhase.Render);          // 3D view, user interface, present (window only)
         }
-        long endOfFrame = profile != null ? FrameProfile.Now() : 0;
+        var endOfFrame = profile != null ? FrameProfile.Now() : default;
         routines.RunEndOfFrame();
-        if (profile != null)
-        {
-            profile.behaviourTicks += FrameProfile.Now() - endOfFrame;
-        }
+        profile?.AddBehaviours(endOfFrame);
         FlushDestroys();
         if (requestedScene >= 0)
         {
@@ -90,7 +86,7 @@ public sealed partial class World
     // enabled during the walk waits for the next walk; one disabled during it is not called.
     private void Walk(SlotList<Behaviour> list, CallbackKind kind)
     {
-        long began = profile != null ? FrameProfile.Now() : 0;
+        var began = profile != null ? FrameProfile.Now() : default;
         list.BeginWalk();
         try
         {
@@ -107,10 +103,7 @@ public sealed partial class World
         finally
         {
             list.EndWalk();
-            if (profile != null)
-            {
-                profile.behaviourTicks += FrameProfile.Now() - began;
-            }
+            profile?.AddBehaviours(began);
         }
     }
 
@@ -119,7 +112,7 @@ public sealed partial class World
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
-            long began = profile != null ? FrameProfile.Now() : 0;
+            var began = profile != null ? FrameProfile.Now() : default;
             try
             {
                 switch (phase)
@@ -138,7 +131,7 @@ public sealed partial class World
             {
                 Log.Error(s.GetType().Name + " failed: " + e);
             }
-            profile?.AddSystem(i, FrameProfile.Now() - began);
+            profile?.AddSystem(i, began);
         }
     }
 }
