@@ -138,8 +138,7 @@ public static class PathsBench
                 ourLength[i] = corners.Count > 0 ? ours.walkLength : float.PositiveInfinity;
             }
         }
-        System.Text.StringBuilder spreadOver = null;
-        void Real() => fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spreadOver);
+        void Real() => fieldsMade = RealRebuild(grid, key, root, from, ring, scratch, stack, field, ways, ref sink, out spread);
         PlayBenchProgram.CompileFully(OneField);
         PlayBenchProgram.CompileFully(Real);
         PlayBenchProgram.CompileFully(Ours);
@@ -155,7 +154,6 @@ public static class PathsBench
             Real();
             realMs = Math.Min(realMs, PlayBenchProgram.ThreadCpuMs() - t0);
         }
-        spread = spreadOver;
         for (int round = 0; round < rounds; round++)
         {
             double t0 = PlayBenchProgram.ThreadCpuMs();

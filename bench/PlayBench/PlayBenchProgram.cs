@@ -297,31 +297,11 @@ public static class PlayBenchProgram
         Array.Sort(cpu);
         median = times[frames / 2];
         cpuMedian = cpu[frames / 2];
-        string where = bytes == 0 ? "" : Environment.NewLine + "  garbage on the game's thread: " + Garbage(world, profile, bytes);
+        string where = bytes == 0 ? "" : Environment.NewLine + "  garbage on the game's thread: " + profile.Garbage(world.engineSystems, bytes);
         return string.Format(CultureInfo.InvariantCulture,
             "{0,-12} {1,8}  {2,9:F3}  {15,6:F3}  {3,6:F3}  {4,6:F3}  {5,7:F3}  {6,9:F3}  {7,5:F3}  {8,5:F3}  {9,10:F3}  {10,7:F1}  {11,19:F1}  {12,11}  {13,6}  {14,11:F0}",
             name, monsters, median, times[(int)(frames * 0.95)], times[(int)(frames * 0.99)],
             Of<PhysicsWorld>(), Of<AnimationSystem>(), Of<NavigationSystem>(), Of<SoftwareMixer>(), profile.behaviourMs / frames,
             (double)bytes / frames, (double)all / frames, gcs, chase.throws - throwsBefore, (double)posed / frames, cpuMedian) + where;
-    }
-
-    // Where the measured frames' garbage went: the engine systems that allocated, the behaviours,
-    // and the rest (the bench's own steps between frames, the loop's saving and log).
-    private static string Garbage(World world, FrameProfile profile, long bytes)
-    {
-        var parts = new List<string>();
-        long counted = profile.behaviourBytes;
-        var systems = world.engineSystems;
-        for (int i = 0; i < systems.Count; i++)
-        {
-            if (profile.SystemBytes(i) != 0)
-            {
-                parts.Add(systems[i].GetType().Name + " " + profile.SystemBytes(i) + " B");
-                counted += profile.SystemBytes(i);
-            }
-        }
-        parts.Add("behaviours " + profile.behaviourBytes + " B");
-        parts.Add("elsewhere " + (bytes - counted) + " B");
-        return string.Join(", ", parts);
     }
 }

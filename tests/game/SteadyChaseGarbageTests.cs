@@ -113,6 +113,6 @@ public class SteadyChaseGarbageTests
         Assert.True(GameManager.Instance.enemyCanFollow);
         // the throws came down among the crowd
         Assert.Equal(throws, Health() < health);
-        garbage.AssertNone(collections: true);
+        garbage.AssertNone(andNoCollection: true);
     }
 }

@@ -56,11 +56,11 @@ public sealed class GarbageWatch
         return bytes;
     }
 
-    // Nothing allocated on the game's thread; with collections, no collection either.
-    public void AssertNone(bool collections = false)
+    // Nothing allocated on the game's thread; with andNoCollection, no collection either.
+    public void AssertNone(bool andNoCollection = false)
     {
         Stop();
-        if (bytes != 0 || collections && this.collections != 0)
+        if (bytes != 0 || andNoCollection && collections != 0)
         {
             Assert.Fail(Where());
         }
@@ -72,24 +72,10 @@ public sealed class GarbageWatch
     {
         var s = new StringBuilder();
         s.Append(bytes).Append(" B allocated, ").Append(collections).Append(" collections");
-        long counted = 0;
         if (profile != null)
         {
-            s.Append(" over ").Append(profile.frames).Append(" frames:");
-            var systems = world.engineSystems;
-            for (int i = 0; i < systems.Count; i++)
-            {
-                long b = profile.SystemBytes(i);
-                if (b != 0)
-                {
-                    s.Append(' ').Append(systems[i].GetType().Name).Append(' ').Append(b).Append(" B;");
-                    counted += b;
-                }
-            }
-            s.Append(" behaviours ").Append(profile.behaviourBytes).Append(" B;");
-            counted += profile.behaviourBytes;
+            s.Append(" over ").Append(profile.frames).Append(" frames: ").Append(profile.Garbage(world.engineSystems, bytes)).Append('.');
         }
-        s.Append(" elsewhere ").Append(bytes - counted).Append(" B.");
         List<string> logged = Log.TakeRecent();
         int from = Math.Max(0, logged.Count - 20);
         for (int i = from; i < logged.Count; i++)

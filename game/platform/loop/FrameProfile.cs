@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
+using System.Text;
 
 // Where a frame's time and garbage go, added up over the frames it is attached to the world for:
 // each engine system by its place in the installed list, and the behaviours (callback walks, starts,
@@ -14,17 +16,7 @@ public sealed class FrameProfile
     public int frames;
 
     // A moment of the frame: the clock and what the thread had allocated by then.
-    internal readonly struct Mark
-    {
-        public readonly long ticks;
-        public readonly long bytes;
-
-        public Mark(long ticks, long bytes)
-        {
-            this.ticks = ticks;
-            this.bytes = bytes;
-        }
-    }
+    internal readonly record struct Mark(long ticks, long bytes);
 
     public double SystemMs(int index) => index < systemTicks.Length ? Ms(systemTicks[index]) : 0.0;
     public long SystemBytes(int index) => index < systemBytes.Length ? systemBytes[index] : 0L;
@@ -57,6 +49,25 @@ public sealed class FrameProfile
         var now = Now();
         behaviourTicks += now.ticks - began.ticks;
         behaviourBytes += now.bytes - began.bytes;
+    }
+
+    // Where `bytes` the game's thread allocated over the profiled frames went: the systems (of
+    // `systems`, the world's installed list) that allocated, the behaviours, and the rest (steps
+    // between frames, the loop's saving and log). For a report, not for a frame.
+    public string Garbage(IReadOnlyList<EngineSystem> systems, long bytes)
+    {
+        var s = new StringBuilder();
+        long counted = behaviourBytes;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            long b = SystemBytes(i);
+            if (b != 0)
+            {
+                s.Append(systems[i].GetType().Name).Append(' ').Append(b).Append(" B, ");
+                counted += b;
+            }
+        }
+        return s.Append("behaviours ").Append(behaviourBytes).Append(" B, elsewhere ").Append(bytes - counted).Append(" B").ToString();
     }
 
     internal static Mark Now() => new Mark(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());

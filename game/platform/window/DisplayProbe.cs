@@ -22,7 +22,7 @@ public static class DisplayProbe
     private static IntPtr xlib;
     private static bool xlibTried;
 
-    // The connection the caller keeps until its window is open; null where none is needed.
+    // The connection the caller keeps until its window is open (none where no X server is asked).
     public static DisplayHold Hold() => Hold(Connect, Disconnect, Environment.GetEnvironmentVariable("DISPLAY"), patience);
 
     // Connects, opens nothing and leaves: whether Hold would find a display.
